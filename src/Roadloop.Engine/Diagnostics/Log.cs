@@ -1,0 +1,48 @@
+namespace Roadloop.Engine.Diagnostics;
+
+/// <summary>Severity of a log line: the engine has an information log and an error log, nothing more.</summary>
+public enum LogLevel
+{
+    Info,
+    Error,
+}
+
+/// <summary>One line written to the log.</summary>
+public readonly record struct LogEntry(LogLevel Level, string Message);
+
+/// <summary>
+/// The engine's information and error logs. Lines are kept in memory (the newest
+/// <see cref="Capacity"/> of them) so tests can read them, and are echoed to an optional writer.
+/// </summary>
+public sealed class Log
+{
+    public const int Capacity = 4096;
+
+    private readonly Queue<LogEntry> entries = new();
+
+    /// <summary>Where lines are echoed, for example the console of the executable; null keeps them in memory only.</summary>
+    public TextWriter? Echo { get; set; }
+
+    public IReadOnlyCollection<LogEntry> Entries => entries;
+
+    public IEnumerable<string> Errors => entries.Where(e => e.Level == LogLevel.Error).Select(e => e.Message);
+
+    public IEnumerable<string> Infos => entries.Where(e => e.Level == LogLevel.Info).Select(e => e.Message);
+
+    public void Info(string message) => Write(LogLevel.Info, message);
+
+    public void Error(string message) => Write(LogLevel.Error, message);
+
+    public void Clear() => entries.Clear();
+
+    private void Write(LogLevel level, string message)
+    {
+        if (entries.Count == Capacity)
+        {
+            entries.Dequeue();
+        }
+
+        entries.Enqueue(new LogEntry(level, message));
+        Echo?.WriteLine(level == LogLevel.Error ? "error: " + message : message);
+    }
+}
