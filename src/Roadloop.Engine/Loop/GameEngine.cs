@@ -1,0 +1,97 @@
+using Roadloop.Engine.Diagnostics;
+using Roadloop.Engine.Presentation;
+using Roadloop.Engine.Scenes;
+using Roadloop.Engine.Storage;
+using Roadloop.Engine.Ui;
+
+namespace Roadloop.Engine.Loop;
+
+/// <summary>
+/// One engine runs one scene at a time and steps it frame by frame. Components reach its services
+/// (clock, random source, log, input, stored settings, screen, audio) through <see cref="Current"/>,
+/// which is set for the thread while the engine runs a frame or while a scope from
+/// <see cref="MakeCurrent"/> is open, so several engines can run side by side in tests.
+/// </summary>
+public sealed partial class GameEngine
+{
+    [ThreadStatic]
+    private static GameEngine? current;
+
+    private int? pendingSceneLoad;
+
+    public GameEngine(SceneCatalogue scenes, StoredSettings? settings = null, int seed = 1)
+    {
+        Scenes = scenes;
+        Random = new RandomSource(seed);
+        Settings = settings ?? StoredSettings.InMemory(Log);
+    }
+
+    /// <summary>The engine running on this thread.</summary>
+    public static GameEngine Current => current ?? throw new InvalidOperationException("No engine is running on this thread.");
+
+    public static GameEngine? CurrentOrNull => current;
+
+    public SceneCatalogue Scenes { get; }
+
+    public Scene? Scene { get; private set; }
+
+    public GameClock Clock { get; } = new();
+
+    public RandomSource Random { get; }
+
+    public Log Log { get; } = new();
+
+    public InputState Input { get; } = new();
+
+    public StoredSettings Settings { get; }
+
+    public Screen Screen { get; } = new();
+
+    public Gui Gui { get; } = new();
+
+    public DebugDraw DebugDraw { get; } = new();
+
+    public AudioSystem Audio { get; } = new();
+
+    public Haptics Haptics { get; } = new();
+
+    /// <summary>Makes this engine current on the thread until the scope is disposed (the previous one comes back).</summary>
+    public CurrentScope MakeCurrent()
+    {
+        var previous = current;
+        current = this;
+        return new CurrentScope(previous);
+    }
+
+    /// <summary>Asks for a scene by build index; it replaces the current one at the end of the frame.</summary>
+    public void LoadScene(int buildIndex)
+    {
+        if (!Scenes.Contains(buildIndex))
+        {
+            Log.Error($"No scene has build index {buildIndex}.");
+            return;
+        }
+
+        pendingSceneLoad = buildIndex;
+    }
+
+    /// <summary>Replaces the current scene at once: everything of the old one is destroyed, the new one is built afresh.</summary>
+    public Scene LoadSceneNow(int buildIndex)
+    {
+        var build = Scenes.BuilderOf(buildIndex);
+        using var scope = MakeCurrent();
+        pendingSceneLoad = null;
+        Scene?.Unload();
+        var scene = new Scene(this, buildIndex, Scenes.NameOf(buildIndex));
+        Scene = scene;
+        build(scene);
+        scene.FinishBuilding();
+        return scene;
+    }
+
+    /// <summary>Restores the previously current engine when disposed.</summary>
+    public readonly struct CurrentScope(GameEngine? previous) : IDisposable
+    {
+        public void Dispose() => current = previous;
+    }
+}

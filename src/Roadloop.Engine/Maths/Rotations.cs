@@ -1,0 +1,101 @@
+using System.Numerics;
+
+namespace Roadloop.Engine.Maths;
+
+/// <summary>
+/// Rotation maths in the engine's convention: x right, y up, z forward; a positive turn about y
+/// takes +z towards +x. Euler angles are degrees applied in the order z, then x, then y.
+/// </summary>
+public static class Rotations
+{
+    private const float DegToRad = MathF.PI / 180f;
+    private const float RadToDeg = 180f / MathF.PI;
+
+    public static readonly Vector3 Forward = Vector3.UnitZ;
+    public static readonly Vector3 Up = Vector3.UnitY;
+    public static readonly Vector3 Right = Vector3.UnitX;
+
+    /// <summary>The rotation of Euler angles in degrees: z applied first, then x, then y.</summary>
+    public static Quaternion Euler(Vector3 degrees)
+    {
+        var qx = Quaternion.CreateFromAxisAngle(Vector3.UnitX, degrees.X * DegToRad);
+        var qy = Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees.Y * DegToRad);
+        var qz = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, degrees.Z * DegToRad);
+        return qy * qx * qz;
+    }
+
+    public static Quaternion Euler(float x, float y, float z) => Euler(new Vector3(x, y, z));
+
+    /// <summary>Euler angles in degrees of a rotation, each in 0..360, such that <see cref="Euler(Vector3)"/> gives it back.</summary>
+    public static Vector3 ToEuler(Quaternion q)
+    {
+        q = Quaternion.Normalize(q);
+        var forward = Vector3.Transform(Vector3.UnitZ, q);
+        var up = Vector3.Transform(Vector3.UnitY, q);
+        var right = Vector3.Transform(Vector3.UnitX, q);
+
+        float sinX = Math.Clamp(-forward.Y, -1f, 1f);
+        float x = MathF.Asin(sinX);
+        float y;
+        float z;
+        if (MathF.Abs(sinX) < 0.99999f)
+        {
+            y = MathF.Atan2(forward.X, forward.Z);
+            z = MathF.Atan2(right.Y, up.Y);
+        }
+        else
+        {
+            // Looking straight up or down: roll and yaw act on the same axis, so keep roll at 0.
+            z = 0f;
+            y = MathF.Atan2(-right.Z, right.X);
+        }
+
+        return new Vector3(Wrap360(x * RadToDeg), Wrap360(y * RadToDeg), Wrap360(z * RadToDeg));
+    }
+
+    /// <summary>
+    /// The rotation whose forward axis points along <paramref name="forward"/> and whose up axis leans
+    /// towards <paramref name="up"/>. A zero forward gives identity; a forward parallel to up picks a
+    /// stable sideways axis instead of failing.
+    /// </summary>
+    public static Quaternion LookRotation(Vector3 forward, Vector3 up)
+    {
+        if (forward.LengthSquared() < 1e-12f)
+        {
+            return Quaternion.Identity;
+        }
+
+        var z = Vector3.Normalize(forward);
+        var x = Vector3.Cross(up, z);
+        if (x.LengthSquared() < 1e-12f)
+        {
+            x = Vector3.Cross(MathF.Abs(z.Y) < 0.9f ? Vector3.UnitY : Vector3.UnitZ, z);
+        }
+
+        x = Vector3.Normalize(x);
+        var y = Vector3.Cross(z, x);
+        var m = new Matrix4x4(
+            x.X, x.Y, x.Z, 0,
+            y.X, y.Y, y.Z, 0,
+            z.X, z.Y, z.Z, 0,
+            0, 0, 0, 1);
+        return Quaternion.Normalize(Quaternion.CreateFromRotationMatrix(m));
+    }
+
+    public static Quaternion LookRotation(Vector3 forward) => LookRotation(forward, Vector3.UnitY);
+
+    /// <summary>Normalised linear blend from <paramref name="a"/> to <paramref name="b"/> along the shorter way; t is clamped to 0..1.</summary>
+    public static Quaternion Nlerp(Quaternion a, Quaternion b, float t)
+        => Quaternion.Normalize(Quaternion.Lerp(a, b, Math.Clamp(t, 0f, 1f)));
+
+    private static float Wrap360(float degrees)
+    {
+        float r = degrees % 360f;
+        if (r < 0f)
+        {
+            r += 360f;
+        }
+
+        return r >= 360f ? 0f : r;
+    }
+}

@@ -1,0 +1,6 @@
+using Roadloop.Engine.Scenes;
+
+namespace Roadloop.Engine.Presentation;
+
+/// <summary>The scene's ears: while no audio listener is enabled on an active object, nothing is heard.</summary>
+public sealed class AudioListener : Component;

@@ -1,0 +1,18 @@
+using Roadloop.Engine.Scenes;
+
+namespace Roadloop.Engine.Presentation;
+
+/// <summary>Plays clips; it sounds only while enabled on an active object and while the scene has an enabled listener.</summary>
+public sealed class AudioSource : Component
+{
+    public float Volume = 1f;
+
+    /// <summary>Plays a clip once at a volume, over anything already playing.</summary>
+    public void PlayOneShot(AudioClip clip, float volumeScale = 1f)
+    {
+        if (IsActiveAndEnabled)
+        {
+            Engine.Audio.Play(Scene, clip, Volume * volumeScale);
+        }
+    }
+}

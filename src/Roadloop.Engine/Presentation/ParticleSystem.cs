@@ -1,0 +1,178 @@
+using System.Numerics;
+using Roadloop.Engine.Loop;
+using Roadloop.Engine.Scenes;
+
+namespace Roadloop.Engine.Presentation;
+
+/// <summary>
+/// A particle emitter simulated by the engine and drawn by the window: a burst at play, an optional
+/// steady rate, looping or not. It draws its randomness from a source of its own, so effects never
+/// change the game's random sequence.
+/// </summary>
+public sealed class ParticleSystem : Component
+{
+    public bool Loop;
+    public bool PlayOnCreate = true;
+
+    /// <summary>Seconds one emission cycle lasts.</summary>
+    public float Duration = 1f;
+
+    /// <summary>Particles emitted at once when the system starts playing, and at each loop.</summary>
+    public int Burst = 20;
+
+    /// <summary>Particles per second while playing.</summary>
+    public float RateOverTime;
+
+    public float StartLifetime = 0.8f;
+    public float StartSpeed = 4f;
+    public float StartSize = 0.2f;
+    public Rgba StartColor = new(1f, 0.85f, 0.2f);
+    public Rgba EndColor = new(1f, 0.5f, 0.1f, 0f);
+
+    /// <summary>World acceleration on every particle, units per second squared.</summary>
+    public Vector3 Gravity = new(0, -6f, 0);
+
+    public int MaxParticles = 200;
+
+    private static int seedCounter;
+
+    private Particle[] particles = [];
+    private RandomSource? random;
+    private float cycleTime;
+    private float rateCarry;
+
+    public bool IsPlaying { get; private set; }
+
+    /// <summary>Emitting or still showing particles.</summary>
+    public bool IsAlive => IsPlaying || ParticleCount > 0;
+
+    public int ParticleCount { get; private set; }
+
+    public ReadOnlySpan<Particle> Particles => particles.AsSpan(0, ParticleCount);
+
+    /// <summary>Starts emitting (again), also on the particle systems of child objects.</summary>
+    public void Play(bool withChildren = true)
+    {
+        Start();
+        if (withChildren)
+        {
+            foreach (var child in SceneObject.GetComponentsInChildren<ParticleSystem>(includeInactive: true))
+            {
+                if (child != this)
+                {
+                    child.Start();
+                }
+            }
+        }
+    }
+
+    /// <summary>Ends emission; particles already out live their life.</summary>
+    public void Stop(bool withChildren = true)
+    {
+        IsPlaying = false;
+        if (withChildren)
+        {
+            foreach (var child in SceneObject.GetComponentsInChildren<ParticleSystem>(includeInactive: true))
+            {
+                child.IsPlaying = false;
+            }
+        }
+    }
+
+    protected internal override void OnCreate()
+    {
+        particles = new Particle[Math.Max(MaxParticles, 1)];
+        random = new RandomSource(Interlocked.Increment(ref seedCounter));
+        if (PlayOnCreate)
+        {
+            Start();
+        }
+    }
+
+    protected internal override void OnFrame()
+    {
+        float dt = Engine.Clock.DeltaTime;
+        Simulate(dt);
+        if (!IsPlaying)
+        {
+            return;
+        }
+
+        cycleTime += dt;
+        rateCarry += RateOverTime * dt;
+        while (rateCarry >= 1f)
+        {
+            Emit();
+            rateCarry -= 1f;
+        }
+
+        if (cycleTime >= Duration)
+        {
+            if (Loop)
+            {
+                cycleTime -= Duration;
+                EmitBurst();
+            }
+            else
+            {
+                IsPlaying = false;
+            }
+        }
+    }
+
+    private void Start()
+    {
+        if (particles.Length == 0)
+        {
+            return;
+        }
+
+        IsPlaying = true;
+        cycleTime = 0f;
+        rateCarry = 0f;
+        EmitBurst();
+    }
+
+    private void EmitBurst()
+    {
+        for (int i = 0; i < Burst; i++)
+        {
+            Emit();
+        }
+    }
+
+    private void Emit()
+    {
+        if (ParticleCount >= particles.Length || random is null)
+        {
+            return;
+        }
+
+        particles[ParticleCount++] = new Particle
+        {
+            Position = Transform.Position,
+            Velocity = random.OnUnitSphere * StartSpeed,
+            Lifetime = StartLifetime * (0.75f + 0.5f * random.Value),
+            Size = StartSize,
+        };
+    }
+
+    private void Simulate(float dt)
+    {
+        int i = 0;
+        while (i < ParticleCount)
+        {
+            ref var p = ref particles[i];
+            p.Age += dt;
+            if (p.Age >= p.Lifetime)
+            {
+                particles[i] = particles[--ParticleCount];
+                continue;
+            }
+
+            p.Velocity += Gravity * dt;
+            p.Position += p.Velocity * dt;
+            i++;
+        }
+    }
+}

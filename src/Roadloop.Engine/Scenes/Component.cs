@@ -1,0 +1,160 @@
+using System.Collections;
+using System.Numerics;
+using Roadloop.Engine.Diagnostics;
+using Roadloop.Engine.Loop;
+using Roadloop.Engine.Physics;
+using Roadloop.Engine.Ui;
+
+namespace Roadloop.Engine.Scenes;
+
+/// <summary>
+/// Base of every scripted part of a scene object. The engine calls the lifecycle methods a subclass
+/// overrides, only while the component is enabled and its object is active in the hierarchy
+/// (<see cref="OnCreate"/> needs only the active object). Public fields and fields marked
+/// <see cref="StoredAttribute"/> are the component's stored scene values.
+/// </summary>
+public abstract class Component
+{
+    private SceneObject? sceneObject;
+    private bool enabled = true;
+
+    public SceneObject SceneObject => sceneObject ?? throw new InvalidOperationException($"{GetType().Name} is not attached to a scene object.");
+
+    public Transform Transform => SceneObject.Transform;
+
+    public Scene Scene => SceneObject.Scene;
+
+    /// <summary>The engine this component runs in (the one current on this thread).</summary>
+    public static GameEngine Engine => GameEngine.Current;
+
+    public string Name => sceneObject?.Name ?? GetType().Name;
+
+    public bool Enabled
+    {
+        get => enabled;
+        set
+        {
+            if (enabled == value)
+            {
+                return;
+            }
+
+            enabled = value;
+            if (sceneObject is not null)
+            {
+                Scene.RefreshActivation(this);
+            }
+        }
+    }
+
+    /// <summary>Enabled, on an object active in the hierarchy, and not destroyed.</summary>
+    public bool IsActiveAndEnabled => IsOn;
+
+    public bool IsDestroyed => State.HasFlag(LifeState.Destroyed) || (sceneObject?.IsDestroyed ?? false);
+
+    internal LifeState State { get; set; }
+
+    internal bool IsOn => State.HasFlag(LifeState.On) && !State.HasFlag(LifeState.Destroyed);
+
+    internal bool IsStarted => State.HasFlag(LifeState.Started);
+
+    internal ComponentHooks Hooks { get; private set; }
+
+    internal void Bind(SceneObject owner)
+    {
+        sceneObject = owner;
+        Hooks = ComponentHookTable.Of(GetType());
+    }
+
+    /// <summary>Once, when the object is first active in a live scene (at creation, or at first activation).</summary>
+    protected internal virtual void OnCreate()
+    {
+    }
+
+    /// <summary>Each time the component becomes enabled on an active object.</summary>
+    protected internal virtual void OnEnable()
+    {
+    }
+
+    /// <summary>Once, before the component's first frame or fixed step.</summary>
+    protected internal virtual void OnStart()
+    {
+    }
+
+    protected internal virtual void OnFrame()
+    {
+    }
+
+    protected internal virtual void OnLateFrame()
+    {
+    }
+
+    protected internal virtual void OnFixedStep()
+    {
+    }
+
+    protected internal virtual void OnDisable()
+    {
+    }
+
+    protected internal virtual void OnDestroy()
+    {
+    }
+
+    /// <summary>Another collider started overlapping a trigger of this object, or this object's collider entered a trigger.</summary>
+    protected internal virtual void OnTriggerEnter(SceneObject other)
+    {
+    }
+
+    /// <summary>Two solid colliders, one of this object, started touching.</summary>
+    protected internal virtual void OnCollisionEnter(Collision collision)
+    {
+    }
+
+    /// <summary>Once per drawn frame, to place immediate labels.</summary>
+    protected internal virtual void OnGui(Gui gui)
+    {
+    }
+
+    /// <summary>Once per frame while the debug overlay is on.</summary>
+    protected internal virtual void OnDrawDebug(DebugDraw draw)
+    {
+    }
+
+    /// <summary>After a stored value has been edited while the scene runs (an editor or a test changed it).</summary>
+    protected internal virtual void OnEdited()
+    {
+    }
+
+    /// <summary>Tells the component that its stored values were edited from outside.</summary>
+    public void NotifyEdited() => Scene.Invoke(this, LifecycleCall.Edited);
+
+    /// <summary>Starts a routine on this component; it runs at once up to its first wait.</summary>
+    public Routine StartRoutine(IEnumerator routine) => Scene.Routines.Start(this, routine);
+
+    public void StopAllRoutines() => Scene.Routines.StopAll(this);
+
+    public SceneObject Instantiate(SceneObject original, Vector3 position, Quaternion rotation)
+        => Scene.Instantiate(original, position, rotation);
+
+    public void Destroy(SceneObject obj) => Scene.Destroy(obj);
+
+    public void Destroy(SceneObject obj, float seconds) => Scene.Destroy(obj, seconds);
+
+    public T? GetComponent<T>()
+        where T : class
+        => SceneObject.GetComponent<T>();
+
+    public override string ToString() => $"{GetType().Name} on '{Name}'";
+
+    [Flags]
+    internal enum LifeState
+    {
+        None = 0,
+        Created = 1,
+        On = 2,
+        Started = 4,
+        StartPending = 8,
+        Destroyed = 16,
+    }
+}

@@ -1,0 +1,194 @@
+using System.Numerics;
+using Roadloop.Engine.Loop;
+using Roadloop.Engine.Presentation;
+
+namespace Roadloop.Engine.Scenes;
+
+/// <summary>
+/// One loaded scene: its live objects, its templates (kept outside the live hierarchy), its routines and
+/// its sky. Built by a scene builder; components get their creation calls once the build is finished.
+/// </summary>
+public sealed partial class Scene
+{
+    private readonly List<SceneObject> roots = [];
+    private readonly List<SceneObject> templates = [];
+
+    internal Scene(GameEngine engine, int buildIndex, string name)
+    {
+        Engine = engine;
+        BuildIndex = buildIndex;
+        Name = name;
+        Routines = new RoutineRunner(this);
+        IsBuilding = true;
+    }
+
+    public GameEngine Engine { get; }
+
+    public int BuildIndex { get; }
+
+    public string Name { get; }
+
+    /// <summary>The sky material drawn behind everything.</summary>
+    public Material? Skybox { get; set; }
+
+    /// <summary>Colour of the light that reaches every surface regardless of the sun.</summary>
+    public Rgba AmbientLight { get; set; } = new(0.35f, 0.37f, 0.42f);
+
+    /// <summary>The live objects at the top of the hierarchy, in creation order.</summary>
+    public IReadOnlyList<SceneObject> RootObjects => roots;
+
+    public IReadOnlyList<SceneObject> Templates => templates;
+
+    /// <summary>True while the scene builder runs: no lifecycle calls happen until it is done.</summary>
+    public bool IsBuilding { get; private set; }
+
+    internal RoutineRunner Routines { get; }
+
+    /// <summary>Creates a live object, at the root or under a parent (a child of a template is part of the template).</summary>
+    public SceneObject CreateObject(string name, SceneObject? parent = null)
+    {
+        var obj = new SceneObject(this, name, parent?.IsTemplate ?? false);
+        if (parent is null)
+        {
+            roots.Add(obj);
+        }
+        else
+        {
+            obj.Transform.SetParent(parent.Transform, keepWorldPose: false);
+        }
+
+        return obj;
+    }
+
+    /// <summary>Creates a template: an object kept outside the live hierarchy, to be copied with <see cref="Instantiate(SceneObject, Vector3, Quaternion)"/>.</summary>
+    public SceneObject CreateTemplate(string name)
+    {
+        var obj = new SceneObject(this, name, isTemplate: true);
+        templates.Add(obj);
+        return obj;
+    }
+
+    /// <summary>
+    /// Copies an object (template or live) with its children and components to a world pose. Stored
+    /// values are copied deep; references inside the copied tree point to the copies; the copy gets its
+    /// creation calls before this returns.
+    /// </summary>
+    public SceneObject Instantiate(SceneObject original, Vector3 position, Quaternion rotation)
+    {
+        ArgumentNullException.ThrowIfNull(original);
+        if (original.IsDestroyed)
+        {
+            throw new InvalidOperationException($"Cannot copy '{original.Name}': it has been destroyed.");
+        }
+
+        var copy = ObjectCopier.Copy(this, original);
+        copy.Transform.SetPositionAndRotation(position, rotation);
+        roots.Add(copy);
+        RefreshActivation(copy);
+        return copy;
+    }
+
+    public SceneObject Instantiate(SceneObject original)
+        => Instantiate(original, original.Transform.Position, original.Transform.Rotation);
+
+    /// <summary>The first live object with the given name, searching depth first.</summary>
+    public SceneObject? Find(string name)
+    {
+        foreach (var root in roots)
+        {
+            var found = FindIn(root, name);
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>The first component of a type on any live object, including inactive ones.</summary>
+    public T? FindComponent<T>()
+        where T : class
+    {
+        foreach (var root in roots)
+        {
+            var found = root.GetComponentInChildren<T>(includeInactive: true);
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    public List<T> FindComponents<T>(bool includeInactive = true)
+        where T : class
+    {
+        var result = new List<T>();
+        foreach (var root in roots)
+        {
+            root.GetComponentsInChildren(result, includeInactive);
+        }
+
+        return result;
+    }
+
+    internal SceneObject CreateCopyObject(string name, SceneObject? parent)
+    {
+        var obj = new SceneObject(this, name, isTemplate: false);
+        if (parent is not null)
+        {
+            obj.Transform.SetParent(parent.Transform, keepWorldPose: false);
+        }
+
+        return obj;
+    }
+
+    internal void OnRootChanged(SceneObject obj)
+    {
+        if (obj.IsTemplate || obj.IsDestroyed)
+        {
+            return;
+        }
+
+        bool isRoot = obj.Transform.Parent is null;
+        if (isRoot && !roots.Contains(obj))
+        {
+            roots.Add(obj);
+        }
+        else if (!isRoot)
+        {
+            roots.Remove(obj);
+        }
+    }
+
+    /// <summary>Ends the build: every active component gets its creation and enable calls, in creation order.</summary>
+    internal void FinishBuilding()
+    {
+        IsBuilding = false;
+        foreach (var root in roots.ToArray())
+        {
+            RefreshActivation(root);
+        }
+    }
+
+    private static SceneObject? FindIn(SceneObject obj, string name)
+    {
+        if (obj.Name == name)
+        {
+            return obj;
+        }
+
+        foreach (var child in obj.Transform.Children)
+        {
+            var found = FindIn(child.SceneObject, name);
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+}

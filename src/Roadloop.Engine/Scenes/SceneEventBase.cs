@@ -1,0 +1,22 @@
+namespace Roadloop.Engine.Scenes;
+
+/// <summary>
+/// Base of the serialisable events: listeners attached in the scene (a component and one of its
+/// operations, copied with the scene) and listeners added at run time (not copied). A raise calls the
+/// scene listeners first, then the run-time ones, each in the order they were attached; a listener added
+/// or removed during a raise counts from the next raise. A scene listener whose component has been
+/// destroyed is skipped.
+/// </summary>
+public abstract class SceneEventBase
+{
+    public abstract int SceneListenerCount { get; }
+
+    public abstract int RuntimeListenerCount { get; }
+
+    /// <summary>A copy for an instantiated object: scene listeners kept (targets remapped), run-time ones dropped.</summary>
+    internal abstract SceneEventBase CopyFor(Func<Component, Component> remap);
+
+    internal static SceneListener<TCall>[] Remap<TCall>(SceneListener<TCall>[] listeners, Func<Component, Component> remap)
+        where TCall : class
+        => Array.ConvertAll(listeners, l => l with { Target = remap(l.Target) });
+}

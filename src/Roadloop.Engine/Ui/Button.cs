@@ -1,0 +1,33 @@
+using Roadloop.Engine.Presentation;
+using Roadloop.Engine.Scenes;
+
+namespace Roadloop.Engine.Ui;
+
+/// <summary>A button: a click raises <see cref="OnClick"/> while the button is interactable, enabled and shown.</summary>
+public sealed class Button : UiElement
+{
+    public string Label = "";
+
+    public float FontSize = 30f;
+
+    public Rgba Color = new(0.15f, 0.55f, 0.95f);
+
+    public Rgba TextColor = Rgba.White;
+
+    public bool Interactable = true;
+
+    /// <summary>What a click does; bind a component's operation with <see cref="SceneEvent.AddSceneListener{TTarget}"/>.</summary>
+    public SceneEvent OnClick = new();
+
+    /// <summary>Clicks the button as a player would; false when it does not take clicks now.</summary>
+    public bool Click()
+    {
+        if (!Interactable || !IsActiveAndEnabled)
+        {
+            return false;
+        }
+
+        OnClick.Raise();
+        return true;
+    }
+}

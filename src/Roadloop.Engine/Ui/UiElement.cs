@@ -1,0 +1,12 @@
+using Roadloop.Engine.Scenes;
+
+namespace Roadloop.Engine.Ui;
+
+/// <summary>Base of the screen-space UI parts; drawn in creation order while active and enabled.</summary>
+public abstract class UiElement : Component
+{
+    public UiRect Rect = UiRect.Stretch();
+
+    /// <summary>Higher layers are drawn over lower ones; the same layer keeps creation order.</summary>
+    public int Layer;
+}
