@@ -52,9 +52,7 @@ public sealed class StoredSettings : IDisposable
     {
         ArgumentNullException.ThrowIfNull(log);
         var opened = SettingsFileOpener.Open(directory, log);
-        return opened.Connection is null
-            ? new StoredSettings(log, null, new Dictionary<string, int>(StringComparer.Ordinal), null)
-            : new StoredSettings(log, opened.Connection, opened.Values, opened.FilePath);
+        return new StoredSettings(log, opened.Connection, opened.Values, opened.FilePath);
     }
 
     /// <summary>A store with no file: values last as long as the object.</summary>
