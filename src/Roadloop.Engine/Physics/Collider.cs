@@ -51,7 +51,7 @@ public abstract class Collider : Component
 
     protected void ShapeChanged() => World?.Refresh(this);
 
-    protected internal override void OnEnable() => Scene.Physics.Register(this);
+    protected override void OnEnable() => Scene.Physics.Register(this);
 
-    protected internal override void OnDisable() => World?.Unregister(this);
+    protected override void OnDisable() => World?.Unregister(this);
 }

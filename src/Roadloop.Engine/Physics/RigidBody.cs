@@ -152,7 +152,7 @@ public sealed partial class RigidBody : Component
     /// <summary>World velocity of the body at a world point, including its turning.</summary>
     public Vector3 GetPointVelocity(Vector3 worldPoint) => Velocity + Vector3.Cross(AngularVelocity, worldPoint - Position);
 
-    protected internal override void OnEnable() => Scene.Physics.Register(this);
+    protected override void OnEnable() => Scene.Physics.Register(this);
 
-    protected internal override void OnDisable() => World?.Unregister(this);
+    protected override void OnDisable() => World?.Unregister(this);
 }

@@ -80,7 +80,7 @@ internal sealed class ContactRecorder : Component
 
     public bool DestroyOnContact { get; set; }
 
-    protected internal override void OnTriggerEnter(SceneObject other)
+    protected override void OnTriggerEnter(SceneObject other)
     {
         Triggers.Add(other);
         if (DestroyOnContact)
@@ -89,7 +89,7 @@ internal sealed class ContactRecorder : Component
         }
     }
 
-    protected internal override void OnCollisionEnter(Collision collision)
+    protected override void OnCollisionEnter(Collision collision)
     {
         Collisions.Add(collision);
         if (DestroyOnContact)
