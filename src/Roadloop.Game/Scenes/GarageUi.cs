@@ -11,19 +11,19 @@ internal sealed class GarageUi
     private static readonly Rgba Caption = new(1f, 1f, 1f, 0.75f);
     private static readonly Rgba Gold = new(1f, 0.84f, 0.25f);
 
-    private GarageUi(Scene scene, string initialPrice, bool withFlightLab)
+    private GarageUi(Scene scene, string initialPrice)
     {
         Canvas = scene.CreateObject("Canvas");
         Add<Panel>("Top Bar", p =>
         {
-            p.Rect = new UiRect(Vector2.Zero, new Vector2(1, 0), new Vector2(0, 60), new Vector2(0, 150));
+            p.Rect = new UiRect(Vector2.Zero, new Vector2(1, 0), new Vector2(0, 80), new Vector2(0, 165));
             p.Color = new Rgba(0, 0, 0, 0.35f);
             p.Roundness = 0f;
         });
-        Label("Coins Caption", "COINS", new Vector2(0, 0), new Vector2(150, 80), 22, Caption);
-        Coins = Label("Coins", "0", new Vector2(0, 0), new Vector2(150, 120), 40, Gold);
-        Label("Best Caption", "BEST", new Vector2(1, 0), new Vector2(-150, 80), 22, Caption);
-        Best = Label("Best", "0", new Vector2(1, 0), new Vector2(-150, 120), 40, Rgba.White);
+        Label("Coins Caption", "COINS", new Vector2(0, 0), new Vector2(150, 98), 22, Caption);
+        Coins = Label("Coins", "0", new Vector2(0, 0), new Vector2(150, 138), 40, Gold);
+        Label("Best Caption", "BEST", new Vector2(1, 0), new Vector2(-150, 98), 22, Caption);
+        Best = Label("Best", "0", new Vector2(1, 0), new Vector2(-150, 138), 40, Rgba.White);
         Price = Label("Price", initialPrice, new Vector2(0.5f, 0.72f), Vector2.Zero, 46, Gold);
 
         Left = NewButton("Left Arrow", "<", new Vector2(0.08f, 0.5f), new Vector2(110, 110), 60);
@@ -31,10 +31,6 @@ internal sealed class GarageUi
         Buy = NewButton("Buy Button", "BUY", new Vector2(0.5f, 0.82f), new Vector2(260, 66), 34, new Rgba(0.95f, 0.6f, 0.1f));
         Play = NewButton("Play Button", "PLAY", new Vector2(0.5f, 0.92f), new Vector2(300, 76), 40, new Rgba(0.2f, 0.7f, 0.3f));
         Sky = NewButton("Sky Button", "DAY / NIGHT", new Vector2(0.1f, 0.92f), new Vector2(220, 66), 26, new Rgba(0.25f, 0.3f, 0.55f));
-        if (withFlightLab)
-        {
-            FlightLab = NewButton("Flight Lab Button", "FLIGHT LAB", new Vector2(0.9f, 0.92f), new Vector2(220, 66), 26, new Rgba(0.45f, 0.3f, 0.6f));
-        }
 
         TextLabel Label(string name, string text, Vector2 anchor, Vector2 offset, float size, Rgba colour)
             => Add<TextLabel>(name, t =>
@@ -81,8 +77,5 @@ internal sealed class GarageUi
 
     public Button Sky { get; }
 
-    /// <summary>Opens the flight lab; null when the game has no such scene.</summary>
-    public Button? FlightLab { get; }
-
-    public static GarageUi Build(Scene scene, string initialPrice, bool withFlightLab) => new(scene, initialPrice, withFlightLab);
+    public static GarageUi Build(Scene scene, string initialPrice) => new(scene, initialPrice);
 }
