@@ -45,17 +45,16 @@ public sealed class MenuManager : Component
             cars[i].SetActive(false);
         }
 
-        var settings = Engine.Settings;
-        HGscore.Text = Digits(settings.GetInt("HighScore"));
+        HGscore.Text = Digits(Progress.HighScore);
         activatedCarNo = 0;
         Scene.Skybox = matDay;
-        settings.SetInt("Sky", 0);
+        Progress.Sky = Progress.SkyDay;
         matWindow.CopyPropertiesFrom(matDayWindow);
-        coinCount.Text = Digits(settings.GetInt("coinCount"));
+        coinCount.Text = Digits(Progress.CoinCount);
     }
 
     // A purchase in the shop shows in the purse at once.
-    protected override void OnFrame() => coinCount.Text = Digits(Engine.Settings.GetInt("coinCount"));
+    protected override void OnFrame() => coinCount.Text = Digits(Progress.CoinCount);
 
     public void changeSkybox()
     {
@@ -63,19 +62,19 @@ public sealed class MenuManager : Component
         {
             Scene.Skybox = matNight;
             matWindow.CopyPropertiesFrom(matNightWindow);
-            Engine.Settings.SetInt("Sky", 1);
+            Progress.Sky = Progress.SkyNight;
         }
         else
         {
             Scene.Skybox = matDay;
             matWindow.CopyPropertiesFrom(matDayWindow);
-            Engine.Settings.SetInt("Sky", 2);
+            Progress.Sky = Progress.SkyDayAgain;
         }
     }
 
     public void startBtn()
     {
-        Engine.Settings.SetInt("SelectedCar", activatedCarNo);
+        Progress.SelectedCar = activatedCarNo;
         Engine.LoadScene(1);
     }
 

@@ -26,9 +26,9 @@ public sealed class ShopSystem : Component
     protected override void OnFrame()
     {
         int k = menuMan.activatedCarNo;
-        if (k is >= 1 and <= 4)
+        if (k is >= Progress.FirstBuyableCar and <= Progress.LastBuyableCar)
         {
-            bool bought = Engine.Settings.GetInt(BoughtKey(k)) != 0;
+            bool bought = Progress.IsBought(k);
             buyButton.SetActive(!bought);
             playButton.Interactable = bought;
         }
@@ -44,14 +44,13 @@ public sealed class ShopSystem : Component
     public void buyButtonFnc()
     {
         int k = menuMan.activatedCarNo;
-        if (k is < 1 or > 4)
+        if (Progress.BoughtKey(k) is not string boughtKey)
         {
             return;
         }
 
         int price = PriceOf(k);
-        var settings = Engine.Settings;
-        if (settings.GetInt("coinCount") <= price)
+        if (Progress.CoinCount <= price)
         {
             return;
         }
@@ -60,7 +59,7 @@ public sealed class ShopSystem : Component
 
         // The flag and the new purse go to the store in one transaction: a crash between two separate
         // writes would either hand out the car for free or take the coins without the car.
-        settings.SetInts((BoughtKey(k), 1), ("coinCount", settings.GetInt("coinCount") - price));
+        Engine.Settings.SetInts((boughtKey, 1), (Progress.CoinCountKey, Progress.CoinCount - price));
     }
 
     private int PriceOf(int car) => car switch
@@ -69,13 +68,5 @@ public sealed class ShopSystem : Component
         2 => car2price,
         3 => car3price,
         _ => car4price,
-    };
-
-    private static string BoughtKey(int car) => car switch
-    {
-        1 => "Car1Bought",
-        2 => "Car2Bought",
-        3 => "Car3Bought",
-        _ => "Car4Bought",
     };
 }
