@@ -20,7 +20,7 @@ public sealed partial class GameEngine
             {
                 scene.RunPendingStarts();
                 scene.DispatchFixedStep();
-                StepPhysics(scene);
+                StepPhysics(scene, Clock.FixedDeltaTime);
             }
 
             Clock.LeaveFixedSteps();
@@ -47,8 +47,12 @@ public sealed partial class GameEngine
     }
 
     /// <summary>Advances the physics world by one fixed step and delivers its contacts.</summary>
-    private static void StepPhysics(Scenes.Scene scene)
+    private static void StepPhysics(Scenes.Scene scene, float dt)
     {
-        _ = scene;
+        if (scene.PhysicsIfMade is { } physics)
+        {
+            physics.Step(dt);
+            physics.DeliverContacts();
+        }
     }
 }

@@ -79,7 +79,7 @@ public sealed class ParticleSystem : Component
         }
     }
 
-    protected internal override void OnCreate()
+    protected override void OnCreate()
     {
         particles = new Particle[Math.Max(MaxParticles, 1)];
         random = new RandomSource(Interlocked.Increment(ref seedCounter));
@@ -89,7 +89,7 @@ public sealed class ParticleSystem : Component
         }
     }
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         float dt = Engine.Clock.DeltaTime;
         Simulate(dt);

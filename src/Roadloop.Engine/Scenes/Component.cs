@@ -67,62 +67,62 @@ public abstract class Component
     }
 
     /// <summary>Once, when the object is first active in a live scene (at creation, or at first activation).</summary>
-    protected internal virtual void OnCreate()
+    protected virtual void OnCreate()
     {
     }
 
     /// <summary>Each time the component becomes enabled on an active object.</summary>
-    protected internal virtual void OnEnable()
+    protected virtual void OnEnable()
     {
     }
 
     /// <summary>Once, before the component's first frame or fixed step.</summary>
-    protected internal virtual void OnStart()
+    protected virtual void OnStart()
     {
     }
 
-    protected internal virtual void OnFrame()
+    protected virtual void OnFrame()
     {
     }
 
-    protected internal virtual void OnLateFrame()
+    protected virtual void OnLateFrame()
     {
     }
 
-    protected internal virtual void OnFixedStep()
+    protected virtual void OnFixedStep()
     {
     }
 
-    protected internal virtual void OnDisable()
+    protected virtual void OnDisable()
     {
     }
 
-    protected internal virtual void OnDestroy()
+    protected virtual void OnDestroy()
     {
     }
 
     /// <summary>Another collider started overlapping a trigger of this object, or this object's collider entered a trigger.</summary>
-    protected internal virtual void OnTriggerEnter(SceneObject other)
+    protected virtual void OnTriggerEnter(SceneObject other)
     {
     }
 
     /// <summary>Two solid colliders, one of this object, started touching.</summary>
-    protected internal virtual void OnCollisionEnter(Collision collision)
+    protected virtual void OnCollisionEnter(Collision collision)
     {
     }
 
     /// <summary>Once per drawn frame, to place immediate labels.</summary>
-    protected internal virtual void OnGui(Gui gui)
+    protected virtual void OnGui(Gui gui)
     {
     }
 
     /// <summary>Once per frame while the debug overlay is on.</summary>
-    protected internal virtual void OnDrawDebug(DebugDraw draw)
+    protected virtual void OnDrawDebug(DebugDraw draw)
     {
     }
 
     /// <summary>After a stored value has been edited while the scene runs (an editor or a test changed it).</summary>
-    protected internal virtual void OnEdited()
+    protected virtual void OnEdited()
     {
     }
 
@@ -146,6 +146,30 @@ public abstract class Component
         => SceneObject.GetComponent<T>();
 
     public override string ToString() => $"{GetType().Name} on '{Name}'";
+
+    internal void Call(LifecycleCall call)
+    {
+        switch (call)
+        {
+            case LifecycleCall.Create: OnCreate(); break;
+            case LifecycleCall.Enable: OnEnable(); break;
+            case LifecycleCall.Start: OnStart(); break;
+            case LifecycleCall.Frame: OnFrame(); break;
+            case LifecycleCall.LateFrame: OnLateFrame(); break;
+            case LifecycleCall.FixedStep: OnFixedStep(); break;
+            case LifecycleCall.Disable: OnDisable(); break;
+            case LifecycleCall.Destroy: OnDestroy(); break;
+            case LifecycleCall.Edited: OnEdited(); break;
+        }
+    }
+
+    internal void CallTriggerEnter(SceneObject other) => OnTriggerEnter(other);
+
+    internal void CallCollisionEnter(Collision collision) => OnCollisionEnter(collision);
+
+    internal void CallGui(Gui gui) => OnGui(gui);
+
+    internal void CallDrawDebug(DebugDraw draw) => OnDrawDebug(draw);
 
     [Flags]
     internal enum LifeState

@@ -51,18 +51,7 @@ public sealed partial class Scene
     {
         try
         {
-            switch (call)
-            {
-                case LifecycleCall.Create: c.OnCreate(); break;
-                case LifecycleCall.Enable: c.OnEnable(); break;
-                case LifecycleCall.Start: c.OnStart(); break;
-                case LifecycleCall.Frame: c.OnFrame(); break;
-                case LifecycleCall.LateFrame: c.OnLateFrame(); break;
-                case LifecycleCall.FixedStep: c.OnFixedStep(); break;
-                case LifecycleCall.Disable: c.OnDisable(); break;
-                case LifecycleCall.Destroy: c.OnDestroy(); break;
-                case LifecycleCall.Edited: c.OnEdited(); break;
-            }
+            c.Call(call);
         }
         catch (Exception e)
         {
@@ -105,7 +94,7 @@ public sealed partial class Scene
             {
                 try
                 {
-                    c.OnGui(gui);
+                    c.CallGui(gui);
                 }
                 catch (Exception e)
                 {
@@ -124,7 +113,7 @@ public sealed partial class Scene
             {
                 try
                 {
-                    c.OnDrawDebug(draw);
+                    c.CallDrawDebug(draw);
                 }
                 catch (Exception e)
                 {
@@ -145,7 +134,7 @@ public sealed partial class Scene
             {
                 try
                 {
-                    c.OnTriggerEnter(other);
+                    c.CallTriggerEnter(other);
                 }
                 catch (Exception e)
                 {
@@ -166,7 +155,7 @@ public sealed partial class Scene
             {
                 try
                 {
-                    c.OnCollisionEnter(collision);
+                    c.CallCollisionEnter(collision);
                 }
                 catch (Exception e)
                 {

@@ -1,0 +1,6 @@
+using Roadloop.Engine.Scenes;
+
+namespace Morvane;
+
+/// <summary>An event carrying one int.</summary>
+public class IntEvent : SceneEvent<int>;

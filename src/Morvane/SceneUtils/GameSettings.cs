@@ -1,0 +1,46 @@
+using System.Runtime.CompilerServices;
+using Roadloop.Engine.Loop;
+using Roadloop.Engine.Scenes;
+
+namespace Morvane;
+
+/// <summary>
+/// Scene-wide settings: the target frame rate and a switch that turns on every debug display. The latest
+/// created settings component is the instance of its engine's scene.
+/// </summary>
+public class GameSettings : Component
+{
+    // One instance per engine, so engines side by side (tests) keep theirs apart; a component of an
+    // unloaded scene fails the existence test and no longer counts.
+    private static readonly ConditionalWeakTable<GameEngine, GameSettings> Instances = new();
+
+    /// <summary>Frames per second to ask the platform for; −1 leaves its default. Meant for −1 to 144.</summary>
+    [Stored]
+    internal int m_targetFramerate = -1;
+
+    /// <summary>Activates all debug displays.</summary>
+    public bool m_allDebug;
+
+    private bool frameRateApplied;
+
+    /// <summary>The settings component of the running scene, or null when it has none.</summary>
+    public static GameSettings? instance
+        => GameEngine.CurrentOrNull is { } engine && Instances.TryGetValue(engine, out var settings) && settings.Exists()
+            ? settings
+            : null;
+
+    public static GameSettings? GetInstance() => instance;
+
+    protected override void OnCreate() => Instances.AddOrUpdate(Engine, this);
+
+    protected override void OnEnable()
+    {
+        if (frameRateApplied)
+        {
+            return;
+        }
+
+        frameRateApplied = true;
+        Engine.Screen.TargetFrameRate = m_targetFramerate;
+    }
+}

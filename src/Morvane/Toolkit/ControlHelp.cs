@@ -1,0 +1,100 @@
+using Roadloop.Engine.Loop;
+
+namespace Morvane;
+
+/// <summary>
+/// A PID controller reading the game clock itself: command = P·U + I·∫U dt + D·dU/dt. In angle mode the
+/// input (radians) and its differences are wrapped into [−π, π]. No output limit and no anti-windup.
+/// </summary>
+public class ControlHelp
+{
+    private float P;
+    private float I;
+    private float D;
+
+    // The unweighted integral of the input, in input units × seconds; I is applied only when commanding.
+    private float IState;
+    private float PrevU;
+    private float PrevTime;
+    private readonly bool IsAngles;
+    private bool FirstSample;
+
+    public ControlHelp(float P, float I, float D, bool IsAngles)
+    {
+        FirstSample = true;
+        this.IsAngles = IsAngles;
+        IState = 0f;
+        PrevU = 0f;
+        PrevTime = Now;
+        this.P = P;
+        this.I = I;
+        this.D = D;
+    }
+
+    public ControlHelp(float P, float I, float D)
+        : this(P, I, D, false)
+    {
+    }
+
+    private static float Now => GameEngine.Current.Clock.Time;
+
+    /// <summary>Replaces the gains; the integral, the previous input and the time stamp stay.</summary>
+    public void SetParameters(float P, float I, float D)
+    {
+        this.P = P;
+        this.I = I;
+        this.D = D;
+    }
+
+    /// <summary>
+    /// One controller step. The first step after construction or reset is proportional only; a step with
+    /// no game time elapsed returns 0 and leaves the integral alone.
+    /// </summary>
+    public float UpdateControlCommand(float U)
+    {
+        if (IsAngles)
+        {
+            U = MathHelp.RadiansToPiToMinusPi(U);
+        }
+
+        float now = Now;
+        float command;
+        if (FirstSample)
+        {
+            FirstSample = false;
+            command = U * P;
+        }
+        else
+        {
+            float dt = now - PrevTime;
+            if (dt > float.Epsilon)
+            {
+                IState += U * dt;
+                float e = U - PrevU;
+                if (IsAngles)
+                {
+                    e = MathHelp.RadiansToPiToMinusPi(e);
+                }
+
+                command = I * IState + U * P + (e / dt) * D;
+            }
+            else
+            {
+                command = 0f;
+            }
+        }
+
+        PrevU = U;
+        PrevTime = now;
+        return command;
+    }
+
+    /// <summary>Clears the integral and the previous input; the next step is proportional only.</summary>
+    public void Reset()
+    {
+        FirstSample = true;
+        IState = 0f;
+        PrevU = 0f;
+        PrevTime = Now;
+    }
+}

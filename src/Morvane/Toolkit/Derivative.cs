@@ -1,0 +1,60 @@
+using Roadloop.Engine.Loop;
+
+namespace Morvane;
+
+/// <summary>
+/// A numeric differentiator reading the game clock itself: the rate of change between the last two
+/// samples. In angle mode the difference (radians) takes the shorter arc.
+/// </summary>
+public class Derivative
+{
+    private bool FirstSample;
+    private float PrevTime;
+    private float PrevU;
+    private readonly bool IsAngles;
+
+    public Derivative(bool IsAngles)
+    {
+        this.IsAngles = IsAngles;
+        FirstSample = true;
+    }
+
+    public Derivative()
+        : this(false)
+    {
+    }
+
+    /// <summary>The last computed derivative, in input units per second.</summary>
+    public float CurrentDerivative { get; private set; }
+
+    /// <summary>
+    /// One step: 0 on the first sample; with no game time elapsed the previous derivative is repeated.
+    /// </summary>
+    public float Update(float U)
+    {
+        float now = GameEngine.Current.Clock.Time;
+        if (FirstSample)
+        {
+            CurrentDerivative = 0f;
+            FirstSample = false;
+        }
+        else
+        {
+            float dt = now - PrevTime;
+            if (dt > 0f)
+            {
+                float e = U - PrevU;
+                if (IsAngles)
+                {
+                    e = MathHelp.RadiansToPiToMinusPi(e);
+                }
+
+                CurrentDerivative = e / dt;
+            }
+        }
+
+        PrevU = U;
+        PrevTime = now;
+        return CurrentDerivative;
+    }
+}

@@ -1,0 +1,181 @@
+using Roadloop.Engine.Loop;
+
+namespace Morvane;
+
+/// <summary>
+/// A first- or second-order low-pass filter for a scalar signal sampled at irregular times. It reads the
+/// game clock itself at every update, so callers pass only the new input. A first-order filter can treat
+/// its input as an angle in radians (the error takes the shorter arc; the output is not wrapped).
+/// </summary>
+public class Filter
+{
+    private float omega;
+    private float damping;
+    private bool FirstSample;
+    private readonly int order;
+    private float PrevTime;
+    private float PrevPrevTime;
+    private float PrevY;
+    private float a0;
+    private float a1;
+    private float ym1;
+    private float ym2;
+    private float xm1;
+    private float xm2;
+    private readonly bool IsAngles;
+
+    /// <summary>A first-order filter with corner frequency <paramref name="omega"/> in radians per second.</summary>
+    public Filter(float omega, bool IsAngles)
+    {
+        order = 1;
+        this.omega = omega;
+        this.IsAngles = IsAngles;
+        FirstSample = true;
+        a0 = 1f / (omega * omega);
+        a1 = a0 * (damping * 2f * omega);
+        PrevTime = Now;
+    }
+
+    public Filter(float omega)
+        : this(omega, false)
+    {
+    }
+
+    /// <summary>A second-order filter with corner frequency <paramref name="omega"/> (rad/s) and damping ratio <paramref name="damping"/>.</summary>
+    public Filter(float omega, float damping, bool IsAngles)
+    {
+        order = 2;
+        this.omega = omega;
+        this.damping = damping;
+        this.IsAngles = IsAngles;
+        FirstSample = true;
+        a0 = 1f / (omega * omega);
+        a1 = a0 * ((damping + damping) * omega);
+        PrevTime = Now;
+    }
+
+    public Filter(float omega, float damping)
+        : this(omega, damping, false)
+    {
+    }
+
+    private static float Now => GameEngine.Current.Clock.Time;
+
+    /// <summary>Changes the corner frequency, keeping the damping, the order and the history.</summary>
+    public void UpdateParameters(float omega)
+    {
+        this.omega = omega;
+        a0 = 1f / (omega * omega);
+        a1 = a0 * (damping * 2f * omega);
+    }
+
+    /// <summary>Changes frequency and damping; a first-order filter stores the damping but stays first order.</summary>
+    public void UpdateParameters(float omega, float damping)
+    {
+        this.omega = omega;
+        this.damping = damping;
+        a0 = 1f / (omega * omega);
+        a1 = a0 * ((damping + damping) * omega);
+    }
+
+    public float UpdateFilter(float U) => UpdateFilter(U, false, 0f);
+
+    /// <summary>One step whose output moves at most <paramref name="speedLimit"/> signal units per second.</summary>
+    public float UpdateFilter(float U, float speedLimit) => UpdateFilter(U, true, speedLimit);
+
+    /// <summary>One filter step with input <paramref name="U"/>; returns the new output.</summary>
+    public float UpdateFilter(float U, bool limitSpeed, float speedLimit)
+    {
+        float yPrev = PrevY;
+        float now = Now;
+        if (FirstSample)
+        {
+            // Behave as if the filter had rested at U, with a last step of 1 s and one of 2 s before it.
+            PrevY = U;
+            FirstSample = false;
+            ym1 = ym2 = xm1 = xm2 = U;
+            PrevTime = now - 1f;
+            PrevPrevTime = PrevTime - 2f;
+        }
+
+        float dt = now - PrevTime;
+        float h;
+        float y;
+        if (order == 1)
+        {
+            float g = (dt * omega) / (dt * omega + 1f);
+            float e = U - PrevY;
+            if (IsAngles)
+            {
+                e = MathHelp.RadiansToPiToMinusPi(e);
+            }
+
+            y = PrevY + g * e;
+            h = dt;
+        }
+        else
+        {
+            float dtPrev = PrevTime - PrevPrevTime;
+            if (dt < float.Epsilon || dtPrev < float.Epsilon)
+            {
+                return yPrev;
+            }
+
+            y = SecondOrderStep(U, dt, dtPrev, out h);
+        }
+
+        if (limitSpeed && MathF.Abs(y - PrevY) > h * speedLimit)
+        {
+            float s = y - PrevY >= 0f ? 1f : -1f;
+            y = PrevY + h * (s * speedLimit);
+        }
+
+        PrevY = y;
+        PrevPrevTime = PrevTime;
+        PrevTime = now;
+        return y;
+    }
+
+    public float GetValue() => PrevY;
+
+    /// <summary>The next update starts afresh as a first sample; the last output stays readable until then.</summary>
+    public void Reset()
+    {
+        FirstSample = true;
+        PrevTime = Now;
+    }
+
+    /// <summary>
+    /// Bilinear discretisation, pre-warped at ω, of 1 / (a0·s² + a1·s + 1), after resampling the history
+    /// to one step length <paramref name="h"/>; shifts the history and returns the unlimited output.
+    /// </summary>
+    private float SecondOrderStep(float U, float dt, float dtPrev, out float h)
+    {
+        float x1 = xm1;
+        float y1 = ym1;
+        if (dt <= dtPrev)
+        {
+            h = dt;
+            xm2 = xm1 - (1f / dtPrev) * (dt * (xm1 - xm2));
+            ym2 = ym1 - (1f / dtPrev) * (dt * (ym1 - ym2));
+        }
+        else
+        {
+            h = dtPrev;
+            xm1 = U - dtPrev * (U - xm1) / dt;
+            ym1 = ym2 + ((dt + dtPrev) * 0.5f) * (ym1 - ym2) / dtPrev;
+        }
+
+        float c = omega / MathF.Tan(h * omega * 0.5f);
+        float c2 = c * c;
+        float K0 = a0 * c2;
+        float K1 = c * a1;
+        float y = (xm2 + (2f * xm1 + U) - (2f - 2f * a0 * c2) * ym1 - (K0 - K1 + 1f) * ym2) / (K0 + K1 + 1f);
+
+        ym1 = y;
+        ym2 = y1;
+        xm1 = U;
+        xm2 = x1;
+        return y;
+    }
+}

@@ -1,0 +1,97 @@
+using System.Numerics;
+
+namespace Morvane;
+
+/// <summary>Two independent <see cref="Filter"/>s, one per axis of a two-dimensional signal.</summary>
+public class Filter2
+{
+    private readonly FilterStruct m_filters;
+
+    /// <summary>First order, one corner frequency (rad/s) for both axes.</summary>
+    public Filter2(float omega, bool IsAngles)
+    {
+        m_filters = new FilterStruct(new Filter(omega, IsAngles), new Filter(omega, IsAngles));
+    }
+
+    /// <summary>First order, a corner frequency (rad/s) per axis.</summary>
+    public Filter2(Vector2 omega, bool IsAngles)
+    {
+        m_filters = new FilterStruct(new Filter(omega.X, IsAngles), new Filter(omega.Y, IsAngles));
+    }
+
+    public Filter2(float omega)
+        : this(omega, false)
+    {
+    }
+
+    public Filter2(Vector2 omega)
+        : this(omega, false)
+    {
+    }
+
+    /// <summary>Second order, one frequency and damping ratio for both axes.</summary>
+    public Filter2(float omega, float damping, bool IsAngles)
+    {
+        m_filters = new FilterStruct(new Filter(omega, damping, IsAngles), new Filter(omega, damping, IsAngles));
+    }
+
+    /// <summary>Second order, a frequency and damping ratio per axis.</summary>
+    public Filter2(Vector2 omega, Vector2 damping, bool IsAngles)
+    {
+        m_filters = new FilterStruct(new Filter(omega.X, damping.X, IsAngles), new Filter(omega.Y, damping.Y, IsAngles));
+    }
+
+    public Filter2(float omega, float damping)
+        : this(omega, damping, false)
+    {
+    }
+
+    public Filter2(Vector2 omega, Vector2 damping)
+        : this(omega, damping, false)
+    {
+    }
+
+    /// <summary>Every axis keeps its own damping.</summary>
+    public void UpdateParameters(float omega)
+    {
+        m_filters.x.UpdateParameters(omega);
+        m_filters.y.UpdateParameters(omega);
+    }
+
+    public void UpdateParameters(Vector2 omega)
+    {
+        m_filters.x.UpdateParameters(omega.X);
+        m_filters.y.UpdateParameters(omega.Y);
+    }
+
+    public void UpdateParameters(Vector2 omega, Vector2 damping)
+    {
+        m_filters.x.UpdateParameters(omega.X, damping.X);
+        m_filters.y.UpdateParameters(omega.Y, damping.Y);
+    }
+
+    /// <summary>Updates x, then y, without a speed limit.</summary>
+    public Vector2 UpdateFilter(Vector2 U)
+    {
+        m_filters.x.UpdateFilter(U.X);
+        m_filters.y.UpdateFilter(U.Y);
+        return GetValue();
+    }
+
+    public Vector2 UpdateFilter(float x, float y) => UpdateFilter(new Vector2(x, y));
+
+    public Vector2 GetValue() => new(m_filters.x.GetValue(), m_filters.y.GetValue());
+
+    public void Reset()
+    {
+        m_filters.x.Reset();
+        m_filters.y.Reset();
+    }
+
+    /// <summary>The axis filters.</summary>
+    public class FilterStruct(Filter x, Filter y)
+    {
+        public Filter x = x;
+        public Filter y = y;
+    }
+}

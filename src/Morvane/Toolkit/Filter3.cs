@@ -1,0 +1,107 @@
+using System.Numerics;
+
+namespace Morvane;
+
+/// <summary>Three independent <see cref="Filter"/>s, one per axis of a three-dimensional signal.</summary>
+public class Filter3
+{
+    private readonly FilterStruct m_filters;
+
+    /// <summary>First order, one corner frequency (rad/s) for all axes.</summary>
+    public Filter3(float omega, bool IsAngles)
+    {
+        m_filters = new FilterStruct(new Filter(omega, IsAngles), new Filter(omega, IsAngles), new Filter(omega, IsAngles));
+    }
+
+    /// <summary>First order, a corner frequency (rad/s) per axis.</summary>
+    public Filter3(Vector3 omega, bool IsAngles)
+    {
+        m_filters = new FilterStruct(new Filter(omega.X, IsAngles), new Filter(omega.Y, IsAngles), new Filter(omega.Z, IsAngles));
+    }
+
+    public Filter3(float omega)
+        : this(omega, false)
+    {
+    }
+
+    public Filter3(Vector3 omega)
+        : this(omega, false)
+    {
+    }
+
+    /// <summary>Second order, one frequency and damping ratio for all axes.</summary>
+    public Filter3(float omega, float damping, bool IsAngles)
+    {
+        m_filters = new FilterStruct(
+            new Filter(omega, damping, IsAngles),
+            new Filter(omega, damping, IsAngles),
+            new Filter(omega, damping, IsAngles));
+    }
+
+    /// <summary>Second order, a frequency and damping ratio per axis.</summary>
+    public Filter3(Vector3 omega, Vector3 damping, bool IsAngles)
+    {
+        m_filters = new FilterStruct(
+            new Filter(omega.X, damping.X, IsAngles),
+            new Filter(omega.Y, damping.Y, IsAngles),
+            new Filter(omega.Z, damping.Z, IsAngles));
+    }
+
+    public Filter3(float omega, float damping)
+        : this(omega, damping, false)
+    {
+    }
+
+    public Filter3(Vector3 omega, Vector3 damping)
+        : this(omega, damping, false)
+    {
+    }
+
+    /// <summary>Every axis keeps its own damping.</summary>
+    public void UpdateParameters(float omega)
+    {
+        m_filters.x.UpdateParameters(omega);
+        m_filters.y.UpdateParameters(omega);
+        m_filters.z.UpdateParameters(omega);
+    }
+
+    public void UpdateParameters(Vector3 omega)
+    {
+        m_filters.x.UpdateParameters(omega.X);
+        m_filters.y.UpdateParameters(omega.Y);
+        m_filters.z.UpdateParameters(omega.Z);
+    }
+
+    public void UpdateParameters(Vector3 omega, Vector3 damping)
+    {
+        m_filters.x.UpdateParameters(omega.X, damping.X);
+        m_filters.y.UpdateParameters(omega.Y, damping.Y);
+        m_filters.z.UpdateParameters(omega.Z, damping.Z);
+    }
+
+    /// <summary>Updates x, y, then z, without a speed limit.</summary>
+    public Vector3 UpdateFilter(Vector3 U)
+    {
+        m_filters.x.UpdateFilter(U.X);
+        m_filters.y.UpdateFilter(U.Y);
+        m_filters.z.UpdateFilter(U.Z);
+        return GetValue();
+    }
+
+    public Vector3 GetValue() => new(m_filters.x.GetValue(), m_filters.y.GetValue(), m_filters.z.GetValue());
+
+    public void Reset()
+    {
+        m_filters.x.Reset();
+        m_filters.y.Reset();
+        m_filters.z.Reset();
+    }
+
+    /// <summary>The axis filters.</summary>
+    public class FilterStruct(Filter x, Filter y, Filter z)
+    {
+        public Filter x = x;
+        public Filter y = y;
+        public Filter z = z;
+    }
+}

@@ -1,0 +1,28 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+using Roadloop.Engine.Scenes;
+
+namespace Roadloop.Engine.Physics;
+
+/// <summary>A box collider; <see cref="Size"/> is its full extent along the object's own axes.</summary>
+public sealed class BoxCollider : Collider
+{
+    [Stored]
+    private Vector3 size = Vector3.One;
+
+    public Vector3 Size
+    {
+        get => size;
+        set
+        {
+            size = value;
+            ShapeChanged();
+        }
+    }
+
+    internal override RigidBodyShape CreateShape(Vector3 scale)
+    {
+        var extent = Vector3.Abs(size * scale);
+        return new BoxShape(Math.Max(extent.X, 1e-4f), Math.Max(extent.Y, 1e-4f), Math.Max(extent.Z, 1e-4f));
+    }
+}

@@ -1,0 +1,133 @@
+using System.Numerics;
+using Jitter2;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using Roadloop.Engine.Scenes;
+using JitterBody = Jitter2.Dynamics.RigidBody;
+
+namespace Roadloop.Engine.Physics;
+
+/// <summary>
+/// One body in the Jitter world: the simulated part of a <see cref="RigidBody"/> that has colliders,
+/// or the static body of colliders without one. Its pose follows <see cref="Transform"/>.
+/// </summary>
+internal sealed class PhysicsBody
+{
+    private readonly World world;
+    private readonly JitterBody body;
+    private bool wakeRequested;
+
+    public PhysicsBody(World world, RigidBody? owner, Transform transform, Action<Arbiter> onBeginCollide)
+    {
+        this.world = world;
+        Owner = owner;
+        Transform = transform;
+        body = world.CreateRigidBody();
+        body.Damping = (0f, 0f);
+        body.BeginCollide += onBeginCollide;
+    }
+
+    public RigidBody? Owner { get; }
+
+    public Transform Transform { get; }
+
+    public List<ColliderShape> Shapes { get; } = [];
+
+    /// <summary>Place in the world's list of static bodies; unused for a body with an owner.</summary>
+    public int StaticIndex { get; set; } = -1;
+
+    /// <summary>The transform's world pose when body and transform last agreed.</summary>
+    public Vector3 SyncedPosition { get; set; }
+
+    public Quaternion SyncedRotation { get; set; }
+
+    public Vector3 Position => body.Position;
+
+    public Quaternion Rotation => body.Orientation;
+
+    public Vector3 Velocity
+    {
+        get => body.Velocity;
+        set => body.Velocity = value;
+    }
+
+    public Vector3 AngularVelocity
+    {
+        get => body.AngularVelocity;
+        set => body.AngularVelocity = value;
+    }
+
+    /// <summary>Static, or asleep: Jitter skips its contact tests, so its overlaps stand as they were.</summary>
+    public bool IsAtRest => Owner is null || !body.IsActive;
+
+    public void SetPose(Vector3 position, Quaternion rotation)
+    {
+        body.Position = position;
+        body.Orientation = rotation;
+    }
+
+    /// <summary>Moving under its own velocity this step: awake, or woken for this step.</summary>
+    public bool IsAwake => Owner is not null && (body.IsActive || wakeRequested);
+
+    /// <summary>Jitter wakes a body at the start of its next step.</summary>
+    public void Wake()
+    {
+        body.SetActivationState(true);
+        wakeRequested = true;
+    }
+
+    public void AfterStep() => wakeRequested = false;
+
+    /// <summary>World inverse inertia applied to a vector: an angular impulse becomes a change of angular velocity.</summary>
+    public Vector3 ApplyInverseInertia(Vector3 angularImpulse)
+    {
+        JVector v = angularImpulse;
+        return JVector.Transform(v, body.Data.InverseInertiaWorld);
+    }
+
+    public void AddShape(ColliderShape shape)
+    {
+        body.AddShape(shape, MassInertiaUpdateMode.Preserve);
+        Shapes.Add(shape);
+        ApplyMass();
+        ApplyMotionType();
+        if (Owner is not null)
+        {
+            // A new body would otherwise sit out its first step.
+            Wake();
+        }
+    }
+
+    public void RemoveShape(ColliderShape shape)
+    {
+        Shapes.Remove(shape);
+        body.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
+        if (Shapes.Count > 0)
+        {
+            ApplyMass();
+        }
+    }
+
+    /// <summary>Mass from the owner, inertia from the shapes scaled to that mass.</summary>
+    public void ApplyMass()
+    {
+        if (Owner is not null && Shapes.Count > 0)
+        {
+            body.SetMassInertia(Owner.Mass);
+        }
+    }
+
+    public void ApplyMotionType()
+    {
+        var type = Owner is null ? MotionType.Static : Owner.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        if (body.MotionType != type)
+        {
+            body.MotionType = type;
+        }
+
+        // Gravity is added with the other velocity changes before the step (Jitter's own lags a step).
+        body.AffectedByGravity = false;
+    }
+
+    public void Remove() => world.Remove(body);
+}

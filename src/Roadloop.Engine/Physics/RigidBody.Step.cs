@@ -1,0 +1,195 @@
+using System.Numerics;
+
+namespace Roadloop.Engine.Physics;
+
+// Run-time state and the per-step work. None of these fields is stored: a copy starts at rest.
+public sealed partial class RigidBody
+{
+    private Vector3 velocity;
+    private Vector3 angularVelocity;
+    private Vector3 position;
+    private Quaternion rotation = Quaternion.Identity;
+    private Vector3 pendingAcceleration;
+    private Vector3 pendingVelocityChange;
+    private Vector3 pendingAngularAcceleration;
+    private Vector3 pendingAngularVelocityChange;
+    private Vector3 pendingTorque;
+    private Vector3 pendingAngularImpulse;
+    private Vector3? pendingPosition;
+    private Quaternion? pendingRotation;
+
+    internal PhysicsWorld? World { get; set; }
+
+    /// <summary>The Jitter body while the rigid body has colliders; none means it integrates by itself.</summary>
+    internal PhysicsBody? Body { get; set; }
+
+    internal int WorldIndex { get; set; } = -1;
+
+    internal Vector3 SyncedPosition { get; private set; }
+
+    internal Quaternion SyncedRotation { get; private set; }
+
+    /// <summary>Takes the transform's pose as the body's own, with no motion yet.</summary>
+    internal void StartAt()
+    {
+        position = Transform.Position;
+        rotation = Transform.Rotation;
+        SyncedPosition = position;
+        SyncedRotation = rotation;
+    }
+
+    /// <summary>Keeps the simulated state when the Jitter body goes away (the last collider left).</summary>
+    internal void TakeStateFrom(PhysicsBody body)
+    {
+        velocity = body.Velocity;
+        angularVelocity = body.AngularVelocity;
+        position = body.Position;
+        rotation = Quaternion.Normalize(body.Rotation);
+    }
+
+    /// <summary>
+    /// Before the simulation: teleports after code moved the transform, applies pending moves, and adds
+    /// the pending velocity changes and drag. A body without colliders is also integrated here.
+    /// </summary>
+    internal void BeginStep(float dt, Vector3 gravity)
+    {
+        var t = Transform;
+        var p = t.Position;
+        var q = t.Rotation;
+        if (p != SyncedPosition || q != SyncedRotation)
+        {
+            SetPose(p, q);
+        }
+
+        if (pendingPosition is not null || pendingRotation is not null)
+        {
+            SetPose(pendingPosition ?? Position, pendingRotation ?? Rotation);
+            pendingPosition = null;
+            pendingRotation = null;
+        }
+
+        var body = Body;
+        if (isKinematic)
+        {
+            if (body is not null)
+            {
+                body.Velocity = Vector3.Zero;
+                body.AngularVelocity = Vector3.Zero;
+            }
+        }
+        else
+        {
+            ApplyPending(body, dt, gravity);
+        }
+
+        ClearPending();
+        if (body is null)
+        {
+            Integrate(dt);
+            WriteBack(position, rotation);
+        }
+    }
+
+    /// <summary>After the simulation: the transform takes the Jitter body's pose.</summary>
+    internal void EndStep()
+    {
+        if (Body is { } body)
+        {
+            body.AfterStep();
+            WriteBack(body.Position, Quaternion.Normalize(body.Rotation));
+        }
+    }
+
+    private static float Keep(float dragPerSecond, float dt) => Math.Clamp(1f - (dragPerSecond * dt), 0f, 1f);
+
+    private void ApplyPending(PhysicsBody? body, float dt, Vector3 gravity)
+    {
+        var v = body?.Velocity ?? velocity;
+        var w = body?.AngularVelocity ?? angularVelocity;
+        var newV = (v + (pendingAcceleration * dt) + pendingVelocityChange) * Keep(drag, dt);
+
+        // A sleeping body rests on something; gravity would only wake it.
+        bool pushed = pendingAcceleration != Vector3.Zero || pendingVelocityChange != Vector3.Zero;
+        if (useGravity && (body is null || body.IsAwake || pushed))
+        {
+            newV += gravity * dt;
+        }
+
+        var angularImpulse = (pendingTorque * dt) + pendingAngularImpulse;
+        var newW = w + (pendingAngularAcceleration * dt) + pendingAngularVelocityChange;
+        if (angularImpulse != Vector3.Zero)
+        {
+            newW += body?.ApplyInverseInertia(angularImpulse) ?? angularImpulse / mass;
+        }
+
+        newW *= Keep(angularDrag, dt);
+        if (body is null)
+        {
+            velocity = newV;
+            angularVelocity = newW;
+            return;
+        }
+
+        // Jitter wakes a body whose velocity is written; leave resting bodies alone when nothing changed.
+        pushed |= angularImpulse != Vector3.Zero || pendingAngularAcceleration != Vector3.Zero || pendingAngularVelocityChange != Vector3.Zero;
+        if (pushed)
+        {
+            body.Wake();
+        }
+
+        if (newV != v)
+        {
+            body.Velocity = newV;
+        }
+
+        if (newW != w)
+        {
+            body.AngularVelocity = newW;
+        }
+    }
+
+    private void ClearPending()
+    {
+        pendingAcceleration = Vector3.Zero;
+        pendingVelocityChange = Vector3.Zero;
+        pendingAngularAcceleration = Vector3.Zero;
+        pendingAngularVelocityChange = Vector3.Zero;
+        pendingTorque = Vector3.Zero;
+        pendingAngularImpulse = Vector3.Zero;
+    }
+
+    private void Integrate(float dt)
+    {
+        if (isKinematic)
+        {
+            return;
+        }
+
+        position += velocity * dt;
+        float angle = angularVelocity.Length() * dt;
+        if (angle > 0f)
+        {
+            var turn = Quaternion.CreateFromAxisAngle(angularVelocity / angularVelocity.Length(), angle);
+            rotation = Quaternion.Normalize(turn * rotation);
+        }
+    }
+
+    private void SetPose(Vector3 p, Quaternion q)
+    {
+        position = p;
+        rotation = Quaternion.Normalize(q);
+        Body?.SetPose(p, rotation);
+    }
+
+    private void WriteBack(Vector3 p, Quaternion q)
+    {
+        var t = Transform;
+        if (p != SyncedPosition || q != SyncedRotation)
+        {
+            t.SetPositionAndRotation(p, q);
+        }
+
+        SyncedPosition = t.Position;
+        SyncedRotation = t.Rotation;
+    }
+}

@@ -1,0 +1,28 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+using Roadloop.Engine.Scenes;
+
+namespace Roadloop.Engine.Physics;
+
+/// <summary>A sphere collider; the radius grows with the largest axis of the object's scale.</summary>
+public sealed class SphereCollider : Collider
+{
+    [Stored]
+    private float radius = 0.5f;
+
+    public float Radius
+    {
+        get => radius;
+        set
+        {
+            radius = value;
+            ShapeChanged();
+        }
+    }
+
+    internal override RigidBodyShape CreateShape(Vector3 scale)
+    {
+        var s = Vector3.Abs(scale);
+        return new SphereShape(Math.Max(radius * Math.Max(s.X, Math.Max(s.Y, s.Z)), 1e-4f));
+    }
+}

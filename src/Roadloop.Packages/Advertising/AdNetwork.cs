@@ -1,0 +1,61 @@
+using System.Runtime.CompilerServices;
+using Roadloop.Engine.Loop;
+
+namespace Roadloop.Packages.Advertising;
+
+/// <summary>
+/// The local ad network behind the SDK surface: one per engine, living as long as the engine (like a
+/// phone's ad SDK, it outlives scene loads). A request is answered after <see cref="AdSettings.LatencySeconds"/>
+/// of unscaled time, with a house advert or, for a draw above the fill rate or an unknown unit, a failure.
+/// Nothing waits: an answer is simply looked up once its time has come.
+/// </summary>
+public sealed class AdNetwork
+{
+    private static readonly ConditionalWeakTable<GameEngine, AdNetwork> Networks = [];
+
+    private readonly GameEngine engine;
+    private readonly Dictionary<string, int> requestsByUnit = new(StringComparer.Ordinal);
+    private AdSettings settings = new();
+    private RandomSource random;
+
+    private AdNetwork(GameEngine engine)
+    {
+        this.engine = engine;
+        random = new RandomSource(settings.Seed);
+    }
+
+    /// <summary>The network of the engine running on this thread.</summary>
+    public static AdNetwork Current => For(GameEngine.Current);
+
+    public static AdNetwork For(GameEngine engine) => Networks.GetValue(engine, static e => new AdNetwork(e));
+
+    /// <summary>Behaviour and unit identifiers; setting them also restarts the network's random source.</summary>
+    public AdSettings Settings
+    {
+        get => settings;
+        set
+        {
+            settings = value ?? throw new ArgumentNullException(nameof(value));
+            random = new RandomSource(value.Seed);
+        }
+    }
+
+    public int RequestCount { get; private set; }
+
+    public int RequestCountFor(string unitId) => requestsByUnit.GetValueOrDefault(unitId);
+
+    internal double Now => engine.Clock.UnscaledTime;
+
+    internal AdFill Submit(string unitId, AdRequest request)
+    {
+        ArgumentNullException.ThrowIfNull(request);
+        RequestCount++;
+        requestsByUnit[unitId] = RequestCountFor(unitId) + 1;
+
+        // Both draws happen for every request, so an unknown unit does not shift later answers.
+        bool filled = random.Value < settings.FillRate;
+        var advert = HouseAds.All[random.Range(0, HouseAds.All.Count)];
+        bool known = unitId == settings.BannerUnitId || unitId == settings.InterstitialUnitId;
+        return new AdFill(this, Now + settings.LatencySeconds, filled && known ? advert : null);
+    }
+}

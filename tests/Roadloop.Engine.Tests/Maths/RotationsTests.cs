@@ -1,0 +1,73 @@
+using System.Numerics;
+using Roadloop.Engine.Maths;
+
+namespace Roadloop.Engine.Tests.Maths;
+
+public class RotationsTests
+{
+    [Theory]
+    [InlineData(0, 90, 0, 1, 0, 0)]
+    [InlineData(90, 0, 0, 0, -1, 0)]
+    [InlineData(0, 180, 0, 0, 0, -1)]
+    [InlineData(0, 0, 90, 0, 0, 1)]
+    public void Euler_turns_forward_the_engine_way(float x, float y, float z, float fx, float fy, float fz)
+    {
+        var forward = Vector3.Transform(Vector3.UnitZ, Rotations.Euler(x, y, z));
+        AssertClose(new Vector3(fx, fy, fz), forward);
+    }
+
+    [Fact]
+    public void Euler_applies_z_then_x_then_y()
+    {
+        // Roll first, then pitch, then yaw: the right axis after (0, 90, 90) points down.
+        var right = Vector3.Transform(Vector3.UnitX, Rotations.Euler(0, 90, 90));
+        AssertClose(new Vector3(0, 1, 0), right);
+        var up = Vector3.Transform(Vector3.UnitY, Rotations.Euler(30, 0, 0));
+        AssertClose(new Vector3(0, MathF.Cos(MathF.PI / 6), MathF.Sin(MathF.PI / 6)), up);
+    }
+
+    [Theory]
+    [InlineData(10, 20, 30)]
+    [InlineData(0, 350, 0)]
+    [InlineData(300, 45, 200)]
+    [InlineData(0, 0, 0)]
+    [InlineData(45, 270, 359)]
+    public void Euler_angles_read_back_in_0_to_360(float x, float y, float z)
+    {
+        var angles = Rotations.ToEuler(Rotations.Euler(x, y, z));
+        foreach (float a in new[] { angles.X, angles.Y, angles.Z })
+        {
+            Assert.InRange(a, 0f, 360f - 1e-4f);
+        }
+
+        var again = Rotations.Euler(angles);
+        Assert.True(MathF.Abs(Quaternion.Dot(again, Rotations.Euler(x, y, z))) > 0.99999f, $"{angles} does not give back ({x}, {y}, {z})");
+        Assert.Equal(y, angles.Y, 2);
+    }
+
+    [Theory]
+    [InlineData(1, 0, 0)]
+    [InlineData(0, 0, -1)]
+    [InlineData(3, 4, 5)]
+    [InlineData(0, 1, 0)]
+    public void Look_rotation_points_forward_along_the_direction_and_keeps_up_upright(float x, float y, float z)
+    {
+        var direction = Vector3.Normalize(new Vector3(x, y, z));
+        var q = Rotations.LookRotation(direction, Vector3.UnitY);
+        AssertClose(direction, Vector3.Transform(Vector3.UnitZ, q));
+        var right = Vector3.Transform(Vector3.UnitX, q);
+        Assert.Equal(0f, right.Y, 4);
+    }
+
+    [Fact]
+    public void Slerp_of_positions_turns_the_angle_and_blends_the_length()
+    {
+        var result = VectorMath.Slerp(new Vector3(10, 0, 0), new Vector3(0, 0, 20), 0.5f);
+        Assert.Equal(15f, result.Length(), 4);
+        Assert.Equal(45f, MathF.Atan2(result.Z, result.X) * 180f / MathF.PI, 3);
+        Assert.Equal(new Vector3(2, 3, 41), VectorMath.Slerp(new Vector3(5, 5, 5), new Vector3(2, 3, 41), 4f));
+    }
+
+    private static void AssertClose(Vector3 expected, Vector3 actual)
+        => Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
+}

@@ -1,0 +1,64 @@
+using Roadloop.Engine.Scenes;
+
+namespace Roadloop.Engine.Tests.Scenes;
+
+public class SceneEventTests
+{
+    [Fact]
+    public void Scene_listeners_run_first_then_run_time_ones_in_attachment_order()
+    {
+        var calls = new List<string>();
+        var evt = new SceneEvent<int>();
+        var a = new Probe("a", calls);
+        var b = new Probe("b", calls);
+        evt.AddListener(i => calls.Add($"run1:{i}"));
+        evt.AddSceneListener(a, (p, i) => p.Hit(i));
+        evt.AddListener(i => calls.Add($"run2:{i}"));
+        evt.AddSceneListener(b, (p, i) => p.Hit(i));
+
+        evt.Raise(3);
+        Assert.Equal(["a:3", "b:3", "run1:3", "run2:3"], calls);
+    }
+
+    [Fact]
+    public void Listeners_added_or_removed_during_a_raise_count_from_the_next_raise()
+    {
+        var calls = new List<string>();
+        var evt = new SceneEvent();
+        Action late = () => calls.Add("late");
+        Action removed = () => calls.Add("removed");
+        evt.AddListener(() =>
+        {
+            calls.Add("first");
+            evt.AddListener(late);
+            evt.RemoveListener(removed);
+        });
+        evt.AddListener(removed);
+
+        evt.Raise();
+        Assert.Equal(["first", "removed"], calls);
+
+        calls.Clear();
+        evt.Raise();
+        Assert.Equal(["first", "late"], calls.Take(2));
+        Assert.DoesNotContain("removed", calls);
+    }
+
+    [Fact]
+    public void An_event_without_listeners_can_be_raised()
+    {
+        var evt = new SceneEvent<string, bool>();
+        evt.Raise("nothing", true);
+        Assert.Equal(0, evt.SceneListenerCount + evt.RuntimeListenerCount);
+    }
+
+    private sealed class Probe(string name, List<string> calls) : Component
+    {
+        public Probe()
+            : this("", [])
+        {
+        }
+
+        public void Hit(int i) => calls.Add($"{name}:{i}");
+    }
+}
