@@ -29,6 +29,7 @@ public static class GameLauncher
         new(GarageScene, Key.Left, "Left Arrow"),
         new(GarageScene, Key.Right, "Right Arrow"),
         new(GarageScene, Key.Space, "Buy Button"),
+        new(RunScene, Key.Enter, "Restart Button"),
         new(KeyShortcut.AnyScene, Key.Escape, "Interstitial Ad"),
     ];
 
