@@ -1,0 +1,34 @@
+using Roadloop.Engine.Presentation;
+
+namespace Roadloop.Game.Content;
+
+/// <summary>Sounds synthesised in code, so the game ships no audio files.</summary>
+public static class Sounds
+{
+    public const int SampleRate = 22050;
+
+    /// <summary>
+    /// The coin pickup: a short high note (B5) jumping to a longer, higher one (E6), each a sine with a
+    /// little of its octave, fading out exponentially.
+    /// </summary>
+    public static AudioClip Pickup()
+    {
+        const float firstNote = 987.77f;
+        const float secondNote = 1318.51f;
+        const float firstLength = 0.07f;
+        const float length = 0.32f;
+        var samples = new float[(int)(length * SampleRate)];
+        for (int i = 0; i < samples.Length; i++)
+        {
+            float t = i / (float)SampleRate;
+            bool first = t < firstLength;
+            float frequency = first ? firstNote : secondNote;
+            float noteTime = first ? t : t - firstLength;
+            float envelope = MathF.Exp(-noteTime * (first ? 12f : 9f)) * MathF.Min(1f, noteTime * 400f);
+            float phase = MathF.Tau * frequency * t;
+            samples[i] = 0.5f * envelope * (MathF.Sin(phase) + 0.3f * MathF.Sin(2 * phase));
+        }
+
+        return new AudioClip("point", samples, SampleRate);
+    }
+}
