@@ -113,6 +113,12 @@ public partial class MissileSupervisor : Component
     /// <summary>The verdict of the last judged pass.</summary>
     internal InterceptEnum InterceptStatus => m_interceptStatus;
 
+    /// <summary>The motor of the current stage.</summary>
+    internal ThrustControl? Motor => m_motor;
+
+    /// <summary>The guidance law of the current flight.</summary>
+    internal MissileGuidance? Guidance => m_guidance;
+
     protected override void OnCreate()
     {
         m_rb = GetComponent<RigidBody>() ?? SceneObject.AddComponent<RigidBody>();
