@@ -187,13 +187,13 @@ public abstract class CollectionTools
     public static void RemoveNulls<T>(HashSet<T> objs) => objs.RemoveWhere(static o => o is null);
 
     /// <summary>Removes every empty reference and every reference to a destroyed object.</summary>
-    public static void RemoveNulls(List<SceneObject?> objs) => objs.RemoveAll(static o => !o.Exists());
+    public static void RemoveNulls(List<SceneObject> objs) => objs.RemoveAll(static o => !o.Exists());
 
     /// <summary>Removes every empty reference and every reference to a destroyed object.</summary>
-    public static void RemoveNulls(HashSet<SceneObject?> objs) => objs.RemoveWhere(static o => !o.Exists());
+    public static void RemoveNulls(HashSet<SceneObject> objs) => objs.RemoveWhere(static o => !o.Exists());
 
     /// <summary>Asks for every object's destruction at the end of the frame, in enumeration order, then empties the list.</summary>
-    public static void DestroyCollectionOfObjects(List<SceneObject?> objs)
+    public static void DestroyCollectionOfObjects(List<SceneObject> objs)
     {
         foreach (var obj in objs)
         {
@@ -204,7 +204,7 @@ public abstract class CollectionTools
     }
 
     /// <summary>Asks for every object's destruction at the end of the frame, in enumeration order, then empties the set.</summary>
-    public static void DestroyCollectionOfObjects(HashSet<SceneObject?> objs)
+    public static void DestroyCollectionOfObjects(HashSet<SceneObject> objs)
     {
         foreach (var obj in objs)
         {
@@ -215,7 +215,7 @@ public abstract class CollectionTools
     }
 
     /// <summary>Asks for every object's destruction at the end of the frame, from the top, then empties the stack.</summary>
-    public static void DestroyCollectionOfObjects(Stack<SceneObject?> objs)
+    public static void DestroyCollectionOfObjects(Stack<SceneObject> objs)
     {
         foreach (var obj in objs)
         {

@@ -45,6 +45,7 @@ internal sealed class PhysicsBody
 
     public Quaternion Rotation => body.Orientation;
 
+    /// <summary>Velocity as set by game code: Jitter wakes the body for a change it can notice.</summary>
     public Vector3 Velocity
     {
         get => body.Velocity;
@@ -57,6 +58,17 @@ internal sealed class PhysicsBody
         set => body.AngularVelocity = value;
     }
 
+    /// <summary>
+    /// Velocities as the step's own integration sets them (gravity, force modes, drag): written straight
+    /// into the body's data so that they do not keep a resting body from falling asleep.
+    /// </summary>
+    public void Integrate(Vector3 velocity, Vector3 angularVelocity)
+    {
+        ref var data = ref body.Data;
+        data.Velocity = velocity;
+        data.AngularVelocity = angularVelocity;
+    }
+
     /// <summary>Static, or asleep: Jitter skips its contact tests, so its overlaps stand as they were.</summary>
     public bool IsAtRest => Owner is null || !body.IsActive;
 
@@ -64,6 +76,10 @@ internal sealed class PhysicsBody
     {
         body.Position = position;
         body.Orientation = rotation;
+        if (Owner is not null)
+        {
+            Wake();
+        }
     }
 
     /// <summary>Moving under its own velocity this step: awake, or woken for this step.</summary>

@@ -96,6 +96,12 @@ public sealed partial class RigidBody
         if (Body is { } body)
         {
             body.AfterStep();
+            if (!body.IsAwake)
+            {
+                // Jitter leaves the last step's velocities on a body it puts to sleep.
+                body.Integrate(Vector3.Zero, Vector3.Zero);
+            }
+
             WriteBack(body.Position, Quaternion.Normalize(body.Rotation));
         }
     }
@@ -130,22 +136,18 @@ public sealed partial class RigidBody
             return;
         }
 
-        // Jitter wakes a body whose velocity is written; leave resting bodies alone when nothing changed.
+        // A sleeping body stays asleep (and still) unless something pushes it.
         pushed |= angularImpulse != Vector3.Zero || pendingAngularAcceleration != Vector3.Zero || pendingAngularVelocityChange != Vector3.Zero;
         if (pushed)
         {
             body.Wake();
         }
-
-        if (newV != v)
+        else if (!body.IsAwake)
         {
-            body.Velocity = newV;
+            return;
         }
 
-        if (newW != w)
-        {
-            body.AngularVelocity = newW;
-        }
+        body.Integrate(newV, newW);
     }
 
     private void ClearPending()
@@ -166,11 +168,11 @@ public sealed partial class RigidBody
         }
 
         position += velocity * dt;
-        float angle = angularVelocity.Length() * dt;
-        if (angle > 0f)
+        if (angularVelocity != Vector3.Zero)
         {
-            var turn = Quaternion.CreateFromAxisAngle(angularVelocity / angularVelocity.Length(), angle);
-            rotation = Quaternion.Normalize(turn * rotation);
+            // dq/dt = ½·ω·q, one explicit step, then back to unit length (as Jitter integrates too).
+            var spin = new Quaternion(angularVelocity * (0.5f * dt), 0f);
+            rotation = Quaternion.Normalize(rotation + (spin * rotation));
         }
     }
 

@@ -1,9 +1,15 @@
 using Roadloop.Engine.Presentation;
+using Roadloop.Packages.Vehicles;
 
 namespace Roadloop.Game.Content;
 
-/// <summary>One car of the game: its name, its price in coins (0 for the free car) and its paint.</summary>
-public sealed record CarEntry(string Name, int Price, Rgba Paint);
+/// <summary>One car of the game: the vehicle it drives as, and its price in coins (0 for the free car).</summary>
+public sealed record CarEntry(CarSpec Spec, int Price)
+{
+    public string Name => Spec.Name;
+
+    public Rgba Paint => Spec.Paint;
+}
 
 /// <summary>
 /// The game's cars in their one order. The garage's list and the run's list are both built from it, so
@@ -13,11 +19,11 @@ public static class CarRoster
 {
     public static readonly IReadOnlyList<CarEntry> Cars =
     [
-        new("Hatch", 0, new Rgba(0.90f, 0.20f, 0.18f)),
-        new("Coupe", 2000, new Rgba(0.15f, 0.45f, 0.90f)),
-        new("Muscle", 3000, new Rgba(0.98f, 0.75f, 0.10f)),
-        new("Pickup", 4000, new Rgba(0.20f, 0.62f, 0.30f)),
-        new("Racer", 10000, new Rgba(0.12f, 0.12f, 0.14f)),
+        new(CarSpecs.Hatchback, 0),
+        new(CarSpecs.Sedan, 2000),
+        new(CarSpecs.SportsCar, 3000),
+        new(CarSpecs.Pickup, 4000),
+        new(CarSpecs.Supercar, 10000),
     ];
 
     public static int Count => Cars.Count;

@@ -6,7 +6,9 @@ namespace Roadloop.Game.Scenes;
 public static class GameScenes
 {
     public const int Garage = 0;
+    public const int Run = 1;
 
     public static SceneCatalogue Catalogue() => new SceneCatalogue()
-        .Add(Garage, "garage", GarageScene.Build);
+        .Add(Garage, "garage", GarageScene.Build)
+        .Add(Run, "run", RunScene.Build);
 }

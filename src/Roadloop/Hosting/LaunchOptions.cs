@@ -3,6 +3,8 @@ namespace Roadloop.Hosting;
 /// <summary>What the command line asked for.</summary>
 public sealed record LaunchOptions
 {
+    public const float DefaultFrameTime = 1f / 60f;
+
     public bool Headless { get; init; }
 
     public int Scene { get; init; }
@@ -10,10 +12,21 @@ public sealed record LaunchOptions
     /// <summary>Frames to run before exiting; null runs until the window closes (headless needs a count).</summary>
     public int? Frames { get; init; }
 
-    /// <summary>Seconds of each frame in a headless run.</summary>
-    public float FrameTime { get; init; } = 1f / 60f;
+    /// <summary>Seconds each frame advances the game; null: 1/60 s headless, the real frame time in the window.</summary>
+    public float? FrameTime { get; init; }
 
     public int Seed { get; init; } = Environment.TickCount;
 
     public string? DataDirectory { get; init; }
+
+    public int WindowWidth { get; init; } = 1280;
+
+    public int WindowHeight { get; init; } = 720;
+
+    public bool Fullscreen { get; init; }
+
+    /// <summary>PNG to write from the last frame drawn.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    public string? InputScriptPath { get; init; }
 }

@@ -13,11 +13,18 @@ public static class LaunchOptionsParser
     {
         var headless = new Option<bool>("--headless") { Description = "Run without a window (tests, benchmarks, servers)." };
         var scene = new Option<int>("--scene") { Description = "Build index of the scene to open: 0 garage, 1 run.", DefaultValueFactory = _ => 0 };
-        var frames = new Option<int?>("--frames") { Description = "Number of frames to run, then exit." };
-        var frameTime = new Option<string>("--frame-time") { Description = "Seconds per frame in a headless run (default 0.016667)." };
+        var frames = new Option<int?>("--frames") { Description = "Number of frames to run, then exit (headless default 600; the window runs until closed)." };
+        var frameTime = new Option<string>("--frame-time") { Description = "Seconds each frame advances the game (headless default 0.016667; in the window, fixed steps for reproducible runs)." };
         var seed = new Option<int?>("--seed") { Description = "Seed of the random source, for reproducible runs." };
-        var dataDir = new Option<string?>("--data-dir") { Description = "Folder for saved progress (default: the user's data folder)." };
-        var root = new RootCommand("Roadloop: an endless driving game.") { headless, scene, frames, frameTime, seed, dataDir };
+        var dataDir = new Option<string?>("--data-dir") { Description = "Folder for saved progress and F12 screenshots (default: the user's data folder)." };
+        var window = new Option<string?>("--window") { Description = "Window size in pixels, WIDTHxHEIGHT (default 1280x720)." };
+        var fullscreen = new Option<bool>("--fullscreen") { Description = "Start full screen (F11 switches)." };
+        var screenshot = new Option<string?>("--screenshot") { Description = "Write a PNG of the last frame to this path (with --frames)." };
+        var inputScript = new Option<string?>("--input-script") { Description = "Play key presses, releases and button clicks from a file, frame by frame." };
+        var root = new RootCommand("Roadloop: an endless driving game.")
+        {
+            headless, scene, frames, frameTime, seed, dataDir, window, fullscreen, screenshot, inputScript,
+        };
 
         var result = root.Parse(args);
         helpShown = false;
@@ -46,6 +53,9 @@ public static class LaunchOptionsParser
             Frames = result.GetValue(frames),
             Seed = result.GetValue(seed) ?? Environment.TickCount,
             DataDirectory = result.GetValue(dataDir),
+            Fullscreen = result.GetValue(fullscreen),
+            ScreenshotPath = result.GetValue(screenshot),
+            InputScriptPath = result.GetValue(inputScript),
         };
 
         string? frameTimeText = result.GetValue(frameTime);
@@ -60,12 +70,40 @@ public static class LaunchOptionsParser
             options = options with { FrameTime = seconds };
         }
 
+        if (result.GetValue(window) is { } size)
+        {
+            if (!TryParseSize(size, out int width, out int height))
+            {
+                error.WriteLine($"--window must be WIDTHxHEIGHT in pixels (at least 320x180), for example 1280x720, not '{size}'.");
+                return null;
+            }
+
+            options = options with { WindowWidth = width, WindowHeight = height };
+        }
+
         if (options.Frames is < 0)
         {
             error.WriteLine("--frames must not be negative.");
             return null;
         }
 
+        if (options.Headless && options.ScreenshotPath is not null)
+        {
+            error.WriteLine("--screenshot needs the window; it cannot be used with --headless.");
+            return null;
+        }
+
         return options;
+    }
+
+    private static bool TryParseSize(string text, out int width, out int height)
+    {
+        width = height = 0;
+        string[] parts = text.Trim().ToLowerInvariant().Split('x');
+        return parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out width)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out height)
+            && width is >= 320 and <= 16384
+            && height is >= 180 and <= 16384;
     }
 }

@@ -111,11 +111,12 @@ public class CollectionToolsTests
         var gone = scene.CreateObject("gone");
         scene.DestroyImmediate(gone);
 
-        List<SceneObject?> objects = [alive, null, gone];
+        // Scene lists hold non-null references by type, yet an entry may have been left empty.
+        List<SceneObject> objects = [alive, null!, gone];
         CollectionTools.RemoveNulls(objects);
         Assert.Equal([alive], objects);
 
-        var set = new HashSet<SceneObject?> { alive, null, gone };
+        var set = new HashSet<SceneObject> { alive, null!, gone };
         CollectionTools.RemoveNulls(set);
         Assert.Equal([alive], set);
 
@@ -134,9 +135,9 @@ public class CollectionToolsTests
         var engine = new GameEngine(HeadlessHost.SingleScene(_ => { }));
         var scene = engine.LoadSceneNow(0);
         var objects = Enumerable.Range(0, 6).Select(i => scene.CreateObject($"o{i}")).ToArray();
-        List<SceneObject?> list = [objects[0], objects[1], null];
-        var set = new HashSet<SceneObject?> { objects[2], objects[3] };
-        var stack = new Stack<SceneObject?>([objects[4], objects[5]]);
+        List<SceneObject> list = [objects[0], objects[1], null!];
+        var set = new HashSet<SceneObject> { objects[2], objects[3] };
+        var stack = new Stack<SceneObject>([objects[4], objects[5]]);
 
         CollectionTools.DestroyCollectionOfObjects(list);
         CollectionTools.DestroyCollectionOfObjects(set);

@@ -1,0 +1,208 @@
+using System.Numerics;
+using Raylib_cs;
+using Roadloop.Desktop.Audio;
+using Roadloop.Desktop.Input;
+using Roadloop.Desktop.Rendering;
+using Roadloop.Desktop.Ui;
+using Roadloop.Engine.Loop;
+using Roadloop.Engine.Scenes;
+
+namespace Roadloop.Desktop;
+
+/// <summary>
+/// One open window running one engine. Each frame: read the devices (and the input script), handle the
+/// window's own keys, route the pointer to buttons, then run the engine's frame, which calls back to draw.
+/// </summary>
+internal sealed partial class DesktopSession : IDisposable
+{
+    private readonly GameEngine engine;
+    private readonly DesktopOptions options;
+    private readonly DeviceInput device = new();
+    private readonly InputScriptPlayer? script;
+    private readonly PointerRouter router = new();
+    private readonly SceneRenderer renderer = new();
+    private readonly FontCache fonts;
+    private readonly UiPainter painter;
+    private readonly UiRenderer ui;
+    private readonly PauseOverlay pauseOverlay = new();
+    private readonly Toast toast = new();
+    private readonly CameraShake shake = new();
+    private readonly RaylibAudioOutput audio;
+    private readonly bool[] heldLastFrame = new bool[Enum.GetValues<Key>().Length];
+
+    private Scene? sceneSeen;
+    private int frameRateSet = int.MinValue;
+    private bool screenshotRequested;
+
+    public DesktopSession(GameEngine engine, DesktopOptions options)
+    {
+        this.engine = engine;
+        this.options = options;
+        script = options.InputScript is null ? null : new InputScriptPlayer(options.InputScript);
+        fonts = new FontCache(engine.Log);
+        painter = new UiPainter(fonts);
+        ui = new UiRenderer(painter);
+        audio = RaylibAudioOutput.Open(engine.Log);
+        engine.Audio.Output = audio;
+        engine.Haptics.Vibrated += OnVibrated;
+    }
+
+    /// <summary>Frames drawn so far.</summary>
+    public int FrameIndex { get; private set; }
+
+    public void Run(int buildIndex)
+    {
+        UpdateScreenSize();
+        engine.LoadSceneNow(buildIndex);
+        while (!Raylib.WindowShouldClose() && (options.Frames is not int frames || FrameIndex < frames))
+        {
+            RunOneFrame();
+        }
+
+        if (options.ScreenshotPath is not null && options.Frames is int wanted && FrameIndex < wanted)
+        {
+            engine.Log.Info("The window closed before the last frame: no screenshot was taken.");
+        }
+    }
+
+    public void Dispose()
+    {
+        engine.Haptics.Vibrated -= OnVibrated;
+        if (ReferenceEquals(engine.Audio.Output, audio))
+        {
+            engine.Audio.Output = null;
+        }
+
+        ResumeIfPaused();
+        audio.Dispose();
+        fonts.Dispose();
+        renderer.Dispose();
+    }
+
+    private void RunOneFrame()
+    {
+        ApplyTargetFrameRate();
+        UpdateScreenSize();
+        device.Read();
+        script?.BeforeFrame(FrameIndex, engine);
+        FeedKeys();
+        HandleFocus();
+
+        bool scripted = script is { UsesPointer: true };
+        var pointer = scripted ? script!.PointerPosition : device.PointerPosition;
+        bool held = scripted ? script!.PointerHeld : device.PointerHeld;
+        engine.Input.PointerPosition = pointer;
+        engine.Input.PointerHeld = held;
+        engine.Input.GamepadStick = device.Stick;
+        engine.Input.HasGamepad = device.HasGamepad;
+        RoutePointer(pointer, held);
+
+        float frameTime = options.FrameTime ?? Raylib.GetFrameTime();
+        bool last = options.Frames is int frames && FrameIndex == frames - 1;
+        engine.RunFrame(frameTime, () => Draw(pointer, held, last));
+        shake.Advance(frameTime);
+        toast.Advance(frameTime);
+        FrameIndex++;
+        NoticeSceneChange(held);
+    }
+
+    private void Draw(Vector2 pointer, bool held, bool last)
+    {
+        Raylib.BeginDrawing();
+        if (engine.Scene is { } scene)
+        {
+            renderer.Draw(scene, engine.DebugDraw, shake.Offset);
+        }
+        else
+        {
+            Raylib.ClearBackground(Color.Black);
+        }
+
+        ui.Draw(engine, router, held);
+        int width = engine.Screen.Width;
+        int height = engine.Screen.Height;
+        if (paused)
+        {
+            pauseOverlay.Draw(painter, pointer, held, width, height);
+        }
+
+        toast.Draw(painter, width, height);
+        if (last && options.ScreenshotPath is { } path)
+        {
+            ScreenCapture.Save(path, engine.Log);
+        }
+
+        if (screenshotRequested)
+        {
+            screenshotRequested = false;
+            string file = Path.Combine(options.DataDirectory, "screenshots", $"roadloop-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
+            toast.Show(ScreenCapture.Save(file, engine.Log) ? "Screenshot saved" : "Screenshot failed");
+        }
+
+        Raylib.EndDrawing();
+    }
+
+    private void RoutePointer(Vector2 pointer, bool held)
+    {
+        if (!paused)
+        {
+            router.Update(engine, pointer, held);
+            return;
+        }
+
+        router.Reset(held);
+        switch (pauseOverlay.Update(pointer, held, engine.Screen.Width, engine.Screen.Height))
+        {
+            case PauseOverlay.Choice.Resume:
+                ResumeIfPaused();
+                break;
+            case PauseOverlay.Choice.Home:
+                ResumeIfPaused();
+                engine.LoadScene(options.HomeScene);
+                break;
+        }
+    }
+
+    private void NoticeSceneChange(bool held)
+    {
+        if (ReferenceEquals(sceneSeen, engine.Scene))
+        {
+            return;
+        }
+
+        sceneSeen = engine.Scene;
+        ResumeIfPaused();
+        router.Reset(held);
+        pauseOverlay.Reset(held);
+    }
+
+    private void UpdateScreenSize()
+    {
+        engine.Screen.Width = Math.Max(Raylib.GetScreenWidth(), 1);
+        engine.Screen.Height = Math.Max(Raylib.GetScreenHeight(), 1);
+    }
+
+    /// <summary>The engine's target frame rate (the monitor's rate when it asks for none); reproducible runs go as fast as they draw.</summary>
+    private void ApplyTargetFrameRate()
+    {
+        int wanted = 0;
+        if (options.FrameTime is null)
+        {
+            int target = engine.Screen.TargetFrameRate;
+            int monitor = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+            wanted = target > 0 ? target : monitor > 0 ? monitor : 60;
+        }
+
+        if (wanted != frameRateSet)
+        {
+            Raylib.SetTargetFPS(wanted);
+            frameRateSet = wanted;
+        }
+    }
+
+    private void OnVibrated()
+    {
+        shake.Start();
+        device.Rumble(0.6f, 0.25f);
+    }
+}

@@ -1,0 +1,47 @@
+using System.Numerics;
+using Roadloop.Engine.Presentation;
+using Roadloop.Engine.Scenes;
+
+namespace Roadloop.Desktop.Rendering;
+
+/// <summary>
+/// The light of one frame, engine space. The sun is the first active, enabled <see cref="Light"/>; with
+/// none (the sun's object switched off for a night run) the scene gets the night look: a faint cool
+/// moonlight and a dimmed ambient, so emissive windows and lamps carry the picture.
+/// </summary>
+internal readonly record struct SceneLighting(bool IsNight, Vector3 SunDirection, Vector3 SunColor, Vector3 Ambient)
+{
+    /// <summary>Direction the moon is seen in (towards it), engine space: up and ahead, a little left.</summary>
+    public static readonly Vector3 MoonToward = Vector3.Normalize(new Vector3(-0.35f, 0.42f, 0.84f));
+
+    private static readonly Vector3 MoonColor = new(0.20f, 0.24f, 0.36f);
+
+    public static SceneLighting Of(Scene scene)
+    {
+        var ambient = RenderSpace.ToVector3(scene.AmbientLight);
+        var sun = FindSun(scene);
+        if (sun is null)
+        {
+            return new SceneLighting(true, -MoonToward, MoonColor, ambient * new Vector3(0.42f, 0.46f, 0.6f));
+        }
+
+        var color = RenderSpace.ToVector3(sun.Color) * sun.Intensity;
+        var direction = sun.Transform.Forward;
+        direction = direction.LengthSquared() > 0 ? Vector3.Normalize(direction) : -Vector3.UnitY;
+        return new SceneLighting(false, direction, color, ambient);
+    }
+
+    private static Light? FindSun(Scene scene)
+    {
+        foreach (var root in scene.RootObjects)
+        {
+            var light = root.GetComponentInChildren<Light>(includeInactive: false);
+            if (light is not null && light.IsActiveAndEnabled)
+            {
+                return light;
+            }
+        }
+
+        return null;
+    }
+}

@@ -1,0 +1,87 @@
+using System.Numerics;
+using Raylib_cs;
+using Roadloop.Engine.Diagnostics;
+using Roadloop.Engine.Presentation;
+using Roadloop.Engine.Scenes;
+
+namespace Roadloop.Desktop.Rendering;
+
+/// <summary>
+/// Draws one frame of a scene as its first shown camera sees it: sky (or the camera's background), lit
+/// meshes, sprites, particles and, when on, the debug shapes. Screen-space UI is drawn afterwards by the UI layer.
+/// </summary>
+internal sealed class SceneRenderer : IDisposable
+{
+    private static readonly Color NoCameraColor = new(18, 20, 26, 255);
+
+    private readonly SkyDrawer sky = new();
+    private readonly MeshDrawer meshes = new();
+    private readonly SpriteDrawer sprites = new();
+    private readonly ParticleDrawer particles = new();
+    private readonly List<Camera> cameras = [];
+
+    public int MeshesDrawn => meshes.DrawnCount;
+
+    /// <summary>Draws the scene; <paramref name="cameraOffset"/> (engine space) shakes the camera.</summary>
+    public void Draw(Scene scene, DebugDraw debug, Vector3 cameraOffset)
+    {
+        var camera = SceneQuery.Shown(scene, cameras).FirstOrDefault();
+        if (camera is null)
+        {
+            Raylib.ClearBackground(NoCameraColor);
+            return;
+        }
+
+        var lighting = SceneLighting.Of(scene);
+        var view = ViewOf(camera, scene.Skybox, cameraOffset);
+        Raylib.ClearBackground(RenderSpace.ToColor(camera.Background));
+        if (scene.Skybox is { } skybox)
+        {
+            sky.Draw(skybox, view, lighting);
+        }
+
+        Rlgl.SetClipPlanes(view.Near, view.Far);
+        Raylib.BeginMode3D(view.Camera);
+
+        // Scene meshes come from many hands; drawing both faces keeps a mesh wound the other way visible.
+        Rlgl.DisableBackfaceCulling();
+        meshes.Draw(scene, view, lighting);
+        sprites.Draw(scene, view.Position, lighting.IsNight);
+        particles.Draw(scene, view.Camera);
+        if (debug.Enabled)
+        {
+            DebugOverlay.Draw(debug);
+        }
+
+        Rlgl.EnableBackfaceCulling();
+        Raylib.EndMode3D();
+    }
+
+    public void Dispose()
+    {
+        particles.Dispose();
+        sprites.Dispose();
+        meshes.Dispose();
+        sky.Dispose();
+    }
+
+    private static FrameView ViewOf(Camera camera, Roadloop.Engine.Presentation.Material? skybox, Vector3 offset)
+    {
+        var transform = camera.Transform;
+        var position = transform.Position + offset;
+        var forward = transform.Forward;
+        var up = transform.Up;
+        float near = Math.Max(camera.NearClip, 0.01f);
+        float far = Math.Max(camera.FarClip, near + 1f);
+        var render = new Camera3D(
+            RenderSpace.ToRender(position),
+            RenderSpace.ToRender(position + forward),
+            RenderSpace.ToRender(up),
+            Math.Clamp(camera.FieldOfView, 1f, 179f),
+            CameraProjection.Perspective);
+        var fogColor = skybox is null ? RenderSpace.ToVector3(camera.Background) : SkyDrawer.HorizonOf(skybox);
+
+        // Fog starts at half the view distance and is full at the far plane, hiding where the world ends.
+        return new FrameView(render, position, forward, up, near, far, fogColor, new Vector2(far * 0.5f, far));
+    }
+}

@@ -1,0 +1,190 @@
+namespace Roadloop.Desktop.Rendering;
+
+/// <summary>
+/// GLSL 3.30 sources of the window's shaders. Positions, normals and directions are in render space
+/// (x mirrored). Attribute and matrix names are raylib's defaults, so raylib binds them itself.
+/// </summary>
+internal static class ShaderSources
+{
+    public const string MeshVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        out vec3 fragPosition;
+        out vec2 fragTexCoord;
+        out vec3 fragNormal;
+        out vec4 fragColor;
+        void main()
+        {
+            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            fragTexCoord = vertexTexCoord;
+            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    /// <summary>One directional light, a hemispheric ambient term, a highlight for glossy surfaces, emission, distance fog.</summary>
+    public const string LitFragment = """
+        #version 330
+        in vec3 fragPosition;
+        in vec2 fragTexCoord;
+        in vec3 fragNormal;
+        in vec4 fragColor;
+        uniform vec4 baseColor;
+        uniform vec3 emission;
+        uniform float gloss;
+        uniform int unlit;
+        uniform vec3 sunDirection;
+        uniform vec3 sunColor;
+        uniform vec3 ambient;
+        uniform vec3 viewPos;
+        uniform vec3 fogColor;
+        uniform vec2 fogRange;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 albedo = baseColor * fragColor;
+            vec3 color = albedo.rgb;
+            if (unlit == 0)
+            {
+                vec3 n = normalize(fragNormal);
+                vec3 toLight = -sunDirection;
+                float diffuse = max(dot(n, toLight), 0.0);
+                vec3 sky = ambient * mix(0.55, 1.1, 0.5 + 0.5 * n.y);
+                color = albedo.rgb * (sky + sunColor * diffuse);
+                if (gloss > 0.0 && diffuse > 0.0)
+                {
+                    vec3 toView = normalize(viewPos - fragPosition);
+                    float highlight = pow(max(dot(n, normalize(toLight + toView)), 0.0), mix(8.0, 96.0, gloss));
+                    color += sunColor * highlight * gloss * 0.6;
+                }
+            }
+            color += emission;
+            float distance = length(viewPos - fragPosition);
+            float fog = clamp((distance - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+            color = mix(color, fogColor, fog * fog);
+            finalColor = vec4(color, albedo.a);
+        }
+        """;
+
+    /// <summary>Flat shapes in a unit quad (uv 0..1): rectangle, circle, or a building with a grid of windows.</summary>
+    public const string FlatFragment = """
+        #version 330
+        in vec3 fragPosition;
+        in vec2 fragTexCoord;
+        in vec3 fragNormal;
+        in vec4 fragColor;
+        uniform vec4 baseColor;
+        uniform int shape;
+        uniform vec2 cells;
+        uniform float seed;
+        uniform vec4 windowColor;
+        uniform vec4 darkWindowColor;
+        out vec4 finalColor;
+        float hash(vec2 p)
+        {
+            return fract(sin(dot(p, vec2(127.1, 311.7)) + seed * 17.13) * 43758.5453);
+        }
+        void main()
+        {
+            vec4 color = baseColor;
+            vec2 uv = fragTexCoord;
+            if (shape == 1)
+            {
+                float r = length(uv - vec2(0.5)) * 2.0;
+                float edge = fwidth(r);
+                color.a *= 1.0 - smoothstep(1.0 - edge, 1.0, r);
+            }
+            else if (shape == 2)
+            {
+                // Windows sit in a grid below a roof band; each is lit or dark by a hash of its cell.
+                float roof = 1.0 - 0.6 / (cells.y + 0.6);
+                if (uv.y < roof)
+                {
+                    vec2 grid = vec2(uv.x, uv.y / roof) * cells;
+                    vec2 cell = floor(grid);
+                    vec2 f = fract(grid);
+                    if (f.x > 0.22 && f.x < 0.78 && f.y > 0.25 && f.y < 0.72)
+                    {
+                        color = hash(cell) > 0.42 ? windowColor : darkWindowColor;
+                    }
+                }
+            }
+            if (color.a <= 0.003)
+            {
+                discard;
+            }
+            finalColor = color;
+        }
+        """;
+
+    public const string SkyVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        uniform mat4 mvp;
+        void main()
+        {
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    /// <summary>The sky behind everything: a gradient from the horizon up; by day a sun, by night stars and a moon.</summary>
+    public const string SkyFragment = """
+        #version 330
+        uniform vec2 resolution;
+        uniform vec3 camForward;
+        uniform vec3 camRight;
+        uniform vec3 camUp;
+        uniform vec2 tanHalfFov;
+        uniform vec3 topColor;
+        uniform vec3 horizonColor;
+        uniform int night;
+        uniform vec3 sunToward;
+        uniform vec3 sunColor;
+        uniform float sunVisible;
+        uniform vec3 moonToward;
+        out vec4 finalColor;
+        float hash(vec3 p)
+        {
+            return fract(sin(dot(p, vec3(127.1, 311.7, 74.7))) * 43758.5453);
+        }
+        void main()
+        {
+            vec2 ndc = gl_FragCoord.xy / resolution * 2.0 - 1.0;
+            vec3 dir = normalize(camForward + ndc.x * tanHalfFov.x * camRight + ndc.y * tanHalfFov.y * camUp);
+            float up = dir.y;
+            vec3 color = mix(horizonColor, topColor, pow(clamp(up, 0.0, 1.0), 0.55));
+            if (up < 0.0)
+            {
+                color = horizonColor * mix(1.0, 0.7, clamp(-up * 2.5, 0.0, 1.0));
+            }
+            if (night == 0)
+            {
+                float s = max(dot(dir, sunToward), 0.0);
+                color += sunVisible * sunColor * (smoothstep(0.9990, 0.9994, s) * 1.2 + pow(s, 12.0) * 0.22 + pow(s, 400.0) * 0.5);
+            }
+            else
+            {
+                vec3 p = dir * 180.0;
+                vec3 cell = floor(p);
+                float h = hash(cell);
+                if (h > 0.9965 && up > 0.0)
+                {
+                    float d = length(fract(p) - 0.5);
+                    float twinkle = 0.6 + 0.4 * hash(cell + 7.0);
+                    color += vec3(1.0, 0.97, 0.9) * smoothstep(0.32, 0.0, d) * twinkle * clamp(up * 5.0, 0.0, 1.0);
+                }
+                float m = max(dot(dir, moonToward), 0.0);
+                color += vec3(0.95, 0.95, 0.85) * smoothstep(0.99955, 0.99975, m);
+                color += vec3(0.5, 0.55, 0.7) * pow(m, 60.0) * 0.25;
+            }
+            finalColor = vec4(color, 1.0);
+        }
+        """;
+}

@@ -1,0 +1,48 @@
+using System.Numerics;
+using Raylib_cs;
+using Roadloop.Engine.Presentation;
+
+namespace Roadloop.Desktop.Rendering;
+
+/// <summary>
+/// Fills the screen with the scene's sky material before anything else is drawn: a gradient from the
+/// horizon colour up to the top colour, with the sun by day and stars and the moon by night.
+/// </summary>
+internal sealed class SkyDrawer : IDisposable
+{
+    private readonly ShaderProgram shader = new("sky", ShaderSources.SkyVertex, ShaderSources.SkyFragment);
+
+    /// <summary>The horizon colour of a sky material, which distant things fade into.</summary>
+    public static Vector3 HorizonOf(Roadloop.Engine.Presentation.Material sky) => RenderSpace.ToVector3(sky.SecondaryColor);
+
+    public void Draw(Roadloop.Engine.Presentation.Material sky, FrameView view, SceneLighting lighting)
+    {
+        bool night = sky.Shader == ShaderKind.SkyNight;
+        var forward = RenderSpace.ToRender(view.Forward);
+        var up = RenderSpace.ToRender(view.Up);
+        var right = Vector3.Normalize(Vector3.Cross(forward, up));
+        up = Vector3.Cross(right, forward);
+        float tanY = MathF.Tan(view.Camera.FovY * MathF.PI / 360f);
+        int width = Raylib.GetRenderWidth();
+        int height = Raylib.GetRenderHeight();
+
+        shader.Set("resolution", new Vector2(width, height));
+        shader.Set("camForward", forward);
+        shader.Set("camRight", right);
+        shader.Set("camUp", up);
+        shader.Set("tanHalfFov", new Vector2(tanY * width / Math.Max(height, 1), tanY));
+        shader.Set("topColor", RenderSpace.ToVector3(sky.Color));
+        shader.Set("horizonColor", HorizonOf(sky));
+        shader.Set("night", night ? 1 : 0);
+        shader.Set("sunToward", RenderSpace.ToRender(-lighting.SunDirection));
+        shader.Set("sunColor", Vector3.Min(lighting.SunColor, Vector3.One));
+        shader.Set("sunVisible", lighting.IsNight ? 0f : 1f);
+        shader.Set("moonToward", RenderSpace.ToRender(SceneLighting.MoonToward));
+
+        Raylib.BeginShaderMode(shader.Shader);
+        Raylib.DrawRectangle(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Color.White);
+        Raylib.EndShaderMode();
+    }
+
+    public void Dispose() => shader.Dispose();
+}

@@ -1,0 +1,57 @@
+using Roadloop.Engine.Loop;
+using Roadloop.Engine.Ui;
+
+namespace Roadloop.Desktop.Ui;
+
+/// <summary>Draws the scene's UI (panels, text labels, buttons) in layer order, then the frame's immediate labels on top.</summary>
+internal sealed class UiRenderer(UiPainter painter)
+{
+    private readonly List<UiElement> elements = [];
+
+    public void Draw(GameEngine engine, PointerRouter router, bool pointerHeld)
+    {
+        int width = engine.Screen.Width;
+        int height = engine.Screen.Height;
+        float scale = height / UiRect.ReferenceHeight;
+        if (engine.Scene is { } scene)
+        {
+            foreach (var element in UiOrder.Collect(scene, elements))
+            {
+                var rect = element.Rect.ToPixels(width, height);
+                switch (element)
+                {
+                    case Panel panel:
+                        painter.Panel(rect, panel.Color, panel.Roundness);
+                        break;
+                    case TextLabel label:
+                        painter.Text(rect, label.Text, label.FontSize * scale, label.Color, label.Alignment);
+                        break;
+                    case Button button:
+                        painter.Button(rect, button.Color, button.Label, button.FontSize * scale, button.TextColor, LookOf(button, router, pointerHeld), scale);
+                        break;
+                }
+            }
+        }
+
+        foreach (var label in engine.Gui.Labels)
+        {
+            float size = label.Style.FontSize > 0 ? label.Style.FontSize : 16f;
+            painter.Text(label.Rect, label.Text, size, label.Style.TextColor, label.Style.Alignment);
+        }
+    }
+
+    private static ButtonLook LookOf(Button button, PointerRouter router, bool pointerHeld)
+    {
+        if (!button.Interactable)
+        {
+            return ButtonLook.Disabled;
+        }
+
+        if (ReferenceEquals(router.Hovered, button))
+        {
+            return pointerHeld && ReferenceEquals(router.Pressed, button) ? ButtonLook.Pressed : ButtonLook.Hover;
+        }
+
+        return ButtonLook.Normal;
+    }
+}

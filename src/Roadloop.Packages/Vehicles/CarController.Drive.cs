@@ -1,0 +1,219 @@
+using System.Numerics;
+using Roadloop.Engine.Physics;
+
+namespace Roadloop.Packages.Vehicles;
+
+// The wheels, each fixed step: a ray down from each suspension mount finds the ground; the spring and
+// damper push the body up at the mount; the tyre pushes along the ground (drive, brake, rolling
+// resistance) and across it (grip), together no more than grip × load.
+public sealed partial class CarController
+{
+    private readonly WheelState[] wheelStates = new WheelState[4];
+    private CarLayout layout;
+
+    private void CreateWheels(CarLayout carLayout)
+    {
+        layout = carLayout;
+        for (int i = 0; i < 4; i++)
+        {
+            wheelStates[i] = new WheelState { Length = Spec.SuspensionTravel };
+        }
+    }
+
+    private void Drive(RigidBody rb, float throttle, float dt)
+    {
+        var spec = Spec;
+        var rotation = rb.Rotation;
+        var up = Vector3.Transform(Vector3.UnitY, rotation);
+        var nose = Vector3.Transform(Vector3.UnitZ, rotation);
+        var velocity = rb.Velocity;
+        ForwardSpeed = Vector3.Dot(velocity, nose);
+        float speed = velocity.Length();
+
+        UpdateSteering(spec, dt);
+        float engineForce = EngineForce(spec, throttle, speed);
+        float engineBrake = engineForce == 0f ? spec.EngineBraking : 0f;
+        int driven = 0;
+        GroundedWheels = 0;
+        for (int i = 0; i < 4; i++)
+        {
+            wheelStates[i].Grounded = Probe(rb, i, rotation, up, out wheelStates[i].Hit);
+            if (wheelStates[i].Grounded)
+            {
+                GroundedWheels++;
+                if (IsDriven(spec, i))
+                {
+                    driven++;
+                }
+            }
+        }
+
+        float springRate = SpringRate(spec);
+        float damping = DampingRate(spec, springRate);
+        for (int i = 0; i < 4; i++)
+        {
+            ref var w = ref wheelStates[i];
+            if (!w.Grounded)
+            {
+                w.Length = spec.SuspensionTravel;
+                w.Load = 0f;
+                continue;
+            }
+
+            float length = Math.Clamp(w.Hit.Distance - spec.WheelRadius, 0f, spec.SuspensionTravel);
+            float compression = spec.SuspensionTravel - length;
+            float compressionSpeed = (w.Length - length) / dt;
+            w.Length = length;
+            w.Compression = compression;
+            w.Load = Math.Max(0f, (springRate * compression) + (damping * compressionSpeed));
+        }
+
+        ApplyAntiRoll(springRate * spec.AntiRoll);
+        for (int i = 0; i < 4; i++)
+        {
+            ref var w = ref wheelStates[i];
+            if (!w.Grounded)
+            {
+                continue;
+            }
+
+            var mount = rb.Position + Vector3.Transform(layout.Attach[i], rotation);
+            rb.AddForceAtPosition(up * w.Load, mount, ForceMode.Force);
+            bool isDriven = IsDriven(spec, i);
+            var tyre = TyreForce(rb, spec, i, w, up, nose, isDriven ? engineForce / driven : 0f, isDriven ? engineBrake / driven : 0f, dt);
+            var lever = rb.Position - (up * spec.RollLever);
+            var at = w.Hit.Point + (up * Vector3.Dot(lever - w.Hit.Point, up));
+            rb.AddForceAtPosition(tyre, at, ForceMode.Force);
+        }
+
+        rb.AddForce(-spec.AeroDrag * speed * velocity, ForceMode.Force);
+        UpdateWheelVisuals(spec, dt);
+    }
+
+    private static bool IsDriven(CarSpec spec, int wheel) => spec.Drive switch
+    {
+        DriveType.FrontWheels => CarLayout.IsFront(wheel),
+        DriveType.RearWheels => !CarLayout.IsFront(wheel),
+        _ => true,
+    };
+
+    private static float SpringRate(CarSpec spec)
+    {
+        float corner = spec.Mass / 4;
+        float omega = 2 * MathF.PI * spec.SpringFrequency;
+        return corner * omega * omega;
+    }
+
+    private static float DampingRate(CarSpec spec, float springRate) => 2 * spec.DampingRatio * MathF.Sqrt(springRate * spec.Mass / 4);
+
+    private void UpdateSteering(CarSpec spec, float dt)
+    {
+        float lockAngle = spec.MaxSteerAngle / (1f + (MathF.Abs(ForwardSpeed) / spec.SteerFadeSpeed));
+        float target = Math.Clamp(SteerInput, -1f, 1f) * lockAngle;
+        float step = spec.SteerRate * dt;
+        SteerAngle += Math.Clamp(target - SteerAngle, -step, step);
+    }
+
+    /// <summary>Total drive force the engine gives the driven wheels along the nose (negative in reverse); 0 with the throttle closed.</summary>
+    private float EngineForce(CarSpec spec, float throttle, float speed)
+    {
+        float direction = GearInput < 0 ? -1f : 1f;
+        HeldSpeed = HeldSpeedFor(spec, throttle);
+        if (direction < 0)
+        {
+            HeldSpeed = Math.Min(HeldSpeed, spec.ReverseSpeed);
+        }
+
+        if (HeldSpeed <= 0f || BrakeInput > 0.01f)
+        {
+            return 0f;
+        }
+
+        float along = ForwardSpeed * direction;
+        float resistance = (spec.AeroDrag * speed * speed) + (spec.RollingResistance * spec.Mass * 9.81f);
+        float wanted = resistance + ((HeldSpeed - along) * spec.Mass * spec.Response);
+        float available = Math.Min(spec.MaxDriveForce, spec.EnginePower / Math.Max(MathF.Abs(along), 1f));
+        return Math.Clamp(wanted, 0f, available) * direction;
+    }
+
+    private void ApplyAntiRoll(float rate)
+    {
+        for (int axle = 0; axle < 4; axle += 2)
+        {
+            ref var left = ref wheelStates[axle];
+            ref var right = ref wheelStates[axle + 1];
+            if (!left.Grounded || !right.Grounded)
+            {
+                continue;
+            }
+
+            float transfer = (left.Compression - right.Compression) * rate;
+            left.Load = Math.Max(0f, left.Load + transfer);
+            right.Load = Math.Max(0f, right.Load - transfer);
+        }
+    }
+
+    /// <summary>The tyre's force on the ground plane: drive, resisting forces (rolling, brake, engine braking) and grip.</summary>
+    private Vector3 TyreForce(RigidBody rb, CarSpec spec, int i, in WheelState w, Vector3 up, Vector3 nose, float drive, float engineBrake, float dt)
+    {
+        var normal = w.Hit.Normal.LengthSquared() > 0.5f ? w.Hit.Normal : up;
+        var heading = CarLayout.IsFront(i) ? Vector3.Transform(nose, Quaternion.CreateFromAxisAngle(up, SteerAngle * MathF.PI / 180f)) : nose;
+        var forward = Vector3.Normalize(heading - (normal * Vector3.Dot(heading, normal)));
+        var side = Vector3.Cross(normal, forward);
+        var pointVelocity = rb.GetPointVelocity(w.Hit.Point);
+        float vLong = Vector3.Dot(pointVelocity, forward);
+        float vLat = Vector3.Dot(pointVelocity, side);
+
+        // Resisting forces stop this corner's share of the mass at most, so a stopped car stays put.
+        float stopping = MathF.Abs(vLong) * spec.Mass / 4 / dt;
+        float resist = (spec.RollingResistance * w.Load) + (BrakeInput * spec.BrakeForce / 4) + engineBrake;
+        float longitudinal = drive - (MathF.Sign(vLong) * Math.Min(resist, stopping));
+        float lateral = -vLat * spec.Mass / 4 / dt * spec.LateralStiffness;
+
+        float limit = spec.Grip * w.Load;
+        float total = MathF.Sqrt((longitudinal * longitudinal) + (lateral * lateral));
+        if (total > limit && total > 0f)
+        {
+            float scale = limit / total;
+            longitudinal *= scale;
+            lateral *= scale;
+        }
+
+        return (forward * longitudinal) + (side * lateral);
+    }
+
+    private bool Probe(RigidBody rb, int i, Quaternion rotation, Vector3 up, out RaycastHit hit)
+    {
+        var mount = rb.Position + Vector3.Transform(layout.Attach[i], rotation);
+        return Scene.Physics.Raycast(mount, -up, Spec.SuspensionTravel + Spec.WheelRadius, out hit, ignore: rb);
+    }
+
+    private void UpdateWheelVisuals(CarSpec spec, float dt)
+    {
+        for (int i = 0; i < 4 && i < Wheels.Length; i++)
+        {
+            ref var w = ref wheelStates[i];
+            w.Spin += ForwardSpeed / spec.WheelRadius * dt;
+            w.Spin %= 2 * MathF.PI;
+            var visual = Wheels[i];
+            if (visual is null || visual.SceneObject.IsDestroyed)
+            {
+                continue;
+            }
+
+            visual.LocalPosition = layout.Attach[i] - new Vector3(0, w.Length, 0);
+            float yaw = CarLayout.IsFront(i) ? SteerAngle * MathF.PI / 180f : 0f;
+            visual.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw) * Quaternion.CreateFromAxisAngle(Vector3.UnitX, w.Spin);
+        }
+    }
+
+    private struct WheelState
+    {
+        public bool Grounded;
+        public RaycastHit Hit;
+        public float Length;
+        public float Compression;
+        public float Load;
+        public float Spin;
+    }
+}

@@ -1,0 +1,125 @@
+using Roadloop.Engine.Loop;
+using Roadloop.Engine.Physics;
+using Roadloop.Engine.Scenes;
+
+namespace Roadloop.Packages.Vehicles;
+
+/// <summary>
+/// A raycast car on its object's rigid body: four wheels with suspension, tyre grip and rolling
+/// resistance, and an engine that holds a speed growing with <see cref="ThrottleInput"/>. Steering and
+/// braking come from the player (arrows, A/D/S, a gamepad stick, held on-screen buttons) while
+/// <see cref="PlayerControl"/> is on; while it is off, every physics step drives with zero steering,
+/// throttle, brake and gear input, so the car rolls out. The throttle field itself is left alone.
+/// </summary>
+public sealed partial class CarController : Component
+{
+    public CarSpec Spec = CarSpecs.Hatchback;
+
+    /// <summary>0 is no throttle; positive values drive forward, and the engine holds more speed the larger they are.</summary>
+    public float ThrottleInput;
+
+    public bool PlayerControl = true;
+
+    /// <summary>Steering this step, −1 full left to 1 full right; read from the player while in control.</summary>
+    public float SteerInput;
+
+    /// <summary>Braking this step, 0 to 1; read from the player while in control.</summary>
+    public float BrakeInput;
+
+    /// <summary>0 drives forward, −1 asks for reverse; cleared with the other inputs while out of control.</summary>
+    public int GearInput;
+
+    /// <summary>Steering held on on-screen buttons, −1 to 1; the UI sets it while a button is down.</summary>
+    public float ButtonSteer;
+
+    /// <summary>Braking held on an on-screen button.</summary>
+    public bool ButtonBrake;
+
+    /// <summary>Wheel visuals in wheel order (front left, front right, rear left, rear right); any may be missing.</summary>
+    public Transform?[] Wheels = new Transform?[4];
+
+    private const float StickDeadZone = 0.15f;
+
+    private RigidBody? body;
+
+    /// <summary>Speed along the car's nose, m/s (negative when rolling backwards).</summary>
+    public float ForwardSpeed { get; private set; }
+
+    /// <summary>Front wheel angle, degrees (positive turns right).</summary>
+    public float SteerAngle { get; private set; }
+
+    public int GroundedWheels { get; private set; }
+
+    /// <summary>The speed the engine is holding now, m/s (0 with the throttle closed).</summary>
+    public float HeldSpeed { get; private set; }
+
+    public RigidBody? Body => body;
+
+    /// <summary>The speed the engine holds for a throttle value, m/s, before the gear's sign.</summary>
+    public static float HeldSpeedFor(CarSpec spec, float throttle)
+        => throttle <= 0f ? 0f : Math.Min(spec.TopSpeed, spec.CruiseSpeed * MathF.Pow(throttle / 0.05f, spec.SpeedExponent));
+
+    protected override void OnCreate()
+    {
+        var layout = new CarLayout(Spec);
+        body = GetComponent<RigidBody>() ?? SceneObject.AddComponent<RigidBody>(b => b.Mass = Spec.Mass);
+        if (GetComponent<BoxCollider>() is null)
+        {
+            SceneObject.AddComponent<BoxCollider>(c =>
+            {
+                c.Size = layout.ColliderSize;
+                c.Center = layout.ColliderCentre;
+            });
+        }
+
+        CreateWheels(layout);
+    }
+
+    protected override void OnFixedStep()
+    {
+        if (!body.Exists())
+        {
+            return;
+        }
+
+        float throttle = ThrottleInput;
+        if (PlayerControl)
+        {
+            ReadPlayer(Engine.Input);
+        }
+        else
+        {
+            SteerInput = 0f;
+            BrakeInput = 0f;
+            GearInput = 0;
+            throttle = 0f;
+        }
+
+        Drive(body!, throttle, Engine.Clock.FixedDeltaTime);
+    }
+
+    private void ReadPlayer(InputState input)
+    {
+        float steer = ButtonSteer;
+        if (input.IsHeld(Key.Left) || input.IsHeld(Key.A))
+        {
+            steer -= 1f;
+        }
+
+        if (input.IsHeld(Key.Right) || input.IsHeld(Key.D))
+        {
+            steer += 1f;
+        }
+
+        // Sticks rest a little off centre; small deflections count as none.
+        var stick = input.HasGamepad ? input.GamepadStick : default;
+        if (MathF.Abs(stick.X) > StickDeadZone)
+        {
+            steer += stick.X;
+        }
+
+        bool brake = ButtonBrake || input.IsHeld(Key.Down) || input.IsHeld(Key.S);
+        SteerInput = Math.Clamp(steer, -1f, 1f);
+        BrakeInput = brake ? 1f : -stick.Y > StickDeadZone ? Math.Min(-stick.Y, 1f) : 0f;
+    }
+}

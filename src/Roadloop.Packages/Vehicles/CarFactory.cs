@@ -1,0 +1,64 @@
+using Roadloop.Engine.Physics;
+using Roadloop.Engine.Presentation;
+using Roadloop.Engine.Scenes;
+
+namespace Roadloop.Packages.Vehicles;
+
+/// <summary>Builds a complete car object from a spec, for scene builders to place.</summary>
+public static class CarFactory
+{
+    private static readonly Rgba TyreColour = new(0.08f, 0.08f, 0.09f);
+    private static readonly Rgba GlassColour = new(0.12f, 0.16f, 0.22f);
+
+    /// <summary>
+    /// Creates the car: a chassis (rigid body, box collider, <see cref="CarController"/>) with a body,
+    /// a cabin and four wheels as children. The chassis collider also reports trigger overlaps (coins).
+    /// Pass <paramref name="windowMaterial"/> to share one window look between cars (night scenes).
+    /// </summary>
+    public static SceneObject Build(Scene scene, CarSpec spec, string name, SceneObject? parent = null, Material? windowMaterial = null)
+    {
+        var layout = new CarLayout(spec);
+        var car = scene.CreateObject(name, parent);
+        car.AddComponent<RigidBody>(b =>
+        {
+            b.Mass = spec.Mass;
+            b.AngularDrag = 0.1f;
+        });
+        car.AddComponent<BoxCollider>(c =>
+        {
+            c.Size = layout.ColliderSize;
+            c.Center = layout.ColliderCentre;
+        });
+
+        var paint = new Material(spec.Name + " paint") { Color = spec.Paint, Gloss = 0.6f };
+        var glass = windowMaterial ?? new Material(spec.Name + " windows") { Color = GlassColour, Gloss = 0.9f };
+        var tyre = new Material("tyre") { Color = TyreColour };
+        AddPart(scene, car, "Body", CarMeshes.Box(spec.Name + " body", spec.BodySize, layout.BodyCentre), paint);
+        AddPart(scene, car, "Cabin", CarMeshes.Box(spec.Name + " cabin", spec.CabinSize, layout.CabinCentre), glass);
+
+        var wheelMesh = CarMeshes.Wheel(spec.Name + " wheel", spec.WheelRadius, spec.WheelWidth);
+        string[] names = ["Wheel FL", "Wheel FR", "Wheel RL", "Wheel RR"];
+        var wheels = new Transform?[4];
+        for (int i = 0; i < 4; i++)
+        {
+            var wheel = AddPart(scene, car, names[i], wheelMesh, tyre);
+            wheel.Transform.LocalPosition = layout.Attach[i] - new System.Numerics.Vector3(0, spec.SuspensionTravel * (1 - CarLayout.RestCompressionShare), 0);
+            wheels[i] = wheel.Transform;
+        }
+
+        car.AddComponent<CarController>(c =>
+        {
+            c.Spec = spec;
+            c.Wheels = wheels;
+        });
+        return car;
+    }
+
+    private static SceneObject AddPart(Scene scene, SceneObject car, string name, Mesh mesh, Material material)
+    {
+        var part = scene.CreateObject(name, car);
+        part.AddComponent<MeshFilter>().Mesh = mesh;
+        part.AddComponent<MeshRenderer>().Material = material;
+        return part;
+    }
+}

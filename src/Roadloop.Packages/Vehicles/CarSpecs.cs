@@ -1,0 +1,135 @@
+using System.Numerics;
+using Roadloop.Engine.Presentation;
+
+namespace Roadloop.Packages.Vehicles;
+
+/// <summary>Five cars that look and drive differently, slowest and softest first.</summary>
+public static class CarSpecs
+{
+    /// <summary>Light and nimble, front-wheel drive, modest power.</summary>
+    public static CarSpec Hatchback { get; } = new()
+    {
+        Name = "Hatchback",
+        Paint = new Rgba(0.90f, 0.20f, 0.18f),
+        BodySize = new Vector3(1.72f, 0.72f, 3.9f),
+        CabinSize = new Vector3(1.52f, 0.62f, 2.1f),
+        CabinOffset = -0.35f,
+        WheelRadius = 0.31f,
+        Mass = 1000f,
+        CruiseSpeed = 12f,
+        TopSpeed = 52f,
+        MaxDriveForce = 6000f,
+        EnginePower = 70000f,
+        EngineBraking = 1500f,
+        BrakeForce = 9000f,
+        Drive = DriveType.FrontWheels,
+        Grip = 1.05f,
+        MaxSteerAngle = 33f,
+    };
+
+    /// <summary>Heavier, calm and stable, rear-wheel drive.</summary>
+    public static CarSpec Sedan { get; } = new()
+    {
+        Name = "Sedan",
+        Paint = new Rgba(0.15f, 0.45f, 0.90f),
+        BodySize = new Vector3(1.82f, 0.74f, 4.7f),
+        CabinSize = new Vector3(1.62f, 0.58f, 2.4f),
+        CabinOffset = -0.15f,
+        WheelRadius = 0.33f,
+        Mass = 1400f,
+        CruiseSpeed = 13f,
+        TopSpeed = 60f,
+        MaxDriveForce = 8400f,
+        EnginePower = 110000f,
+        EngineBraking = 2100f,
+        BrakeForce = 12600f,
+        Grip = 1.0f,
+        LateralStiffness = 0.5f,
+        MaxSteerAngle = 29f,
+        SpringFrequency = 1.4f,
+    };
+
+    /// <summary>Low and grippy, sharp steering, rear-wheel drive.</summary>
+    public static CarSpec SportsCar { get; } = new()
+    {
+        Name = "Sports car",
+        Paint = new Rgba(0.98f, 0.75f, 0.10f),
+        BodySize = new Vector3(1.86f, 0.58f, 4.4f),
+        CabinSize = new Vector3(1.48f, 0.46f, 1.9f),
+        CabinOffset = -0.35f,
+        WheelRadius = 0.33f,
+        WheelWidth = 0.26f,
+        GroundClearance = 0.13f,
+        Mass = 1300f,
+        CruiseSpeed = 14.5f,
+        TopSpeed = 72f,
+        MaxDriveForce = 10400f,
+        EnginePower = 220000f,
+        EngineBraking = 1950f,
+        BrakeForce = 13000f,
+        Grip = 1.2f,
+        LateralStiffness = 0.65f,
+        MaxSteerAngle = 30f,
+        SteerRate = 200f,
+        SpringFrequency = 2.0f,
+        RollLever = 0.08f,
+    };
+
+    /// <summary>Tall, heavy and soft, all-wheel drive, slow to turn.</summary>
+    public static CarSpec Pickup { get; } = new()
+    {
+        Name = "Pickup",
+        Paint = new Rgba(0.20f, 0.62f, 0.30f),
+        BodySize = new Vector3(1.96f, 0.92f, 5.2f),
+        CabinSize = new Vector3(1.86f, 0.74f, 1.9f),
+        CabinOffset = 0.55f,
+        WheelRadius = 0.41f,
+        WheelWidth = 0.28f,
+        GroundClearance = 0.28f,
+        Mass = 2000f,
+        CruiseSpeed = 11.5f,
+        TopSpeed = 50f,
+        MaxDriveForce = 12000f,
+        EnginePower = 150000f,
+        EngineBraking = 3000f,
+        BrakeForce = 17000f,
+        Drive = DriveType.AllWheels,
+        Grip = 0.95f,
+        LateralStiffness = 0.45f,
+        MaxSteerAngle = 27f,
+        SteerRate = 130f,
+        SuspensionTravel = 0.38f,
+        SpringFrequency = 1.25f,
+        AntiRoll = 0.8f,
+    };
+
+    /// <summary>Wide, flat and very fast, all-wheel drive, the most grip.</summary>
+    public static CarSpec Supercar { get; } = new()
+    {
+        Name = "Supercar",
+        Paint = new Rgba(0.12f, 0.12f, 0.14f),
+        BodySize = new Vector3(2.0f, 0.55f, 4.6f),
+        CabinSize = new Vector3(1.5f, 0.44f, 1.8f),
+        CabinOffset = -0.1f,
+        WheelRadius = 0.34f,
+        WheelWidth = 0.3f,
+        GroundClearance = 0.11f,
+        Mass = 1450f,
+        CruiseSpeed = 16f,
+        TopSpeed = 90f,
+        MaxDriveForce = 14500f,
+        EnginePower = 450000f,
+        EngineBraking = 2200f,
+        BrakeForce = 16000f,
+        Drive = DriveType.AllWheels,
+        Grip = 1.35f,
+        LateralStiffness = 0.7f,
+        MaxSteerAngle = 28f,
+        SteerRate = 220f,
+        SpringFrequency = 2.2f,
+        RollLever = 0.06f,
+    };
+
+    /// <summary>The five cars in a fixed order: hatchback, sedan, sports car, pickup, supercar.</summary>
+    public static IReadOnlyList<CarSpec> All { get; } = [Hatchback, Sedan, SportsCar, Pickup, Supercar];
+}

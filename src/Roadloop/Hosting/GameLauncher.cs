@@ -1,0 +1,119 @@
+using Roadloop.Desktop;
+using Roadloop.Desktop.Input;
+using Roadloop.Desktop.Ui;
+using Roadloop.Engine.Diagnostics;
+using Roadloop.Engine.Loop;
+using Roadloop.Engine.Scenes;
+using Roadloop.Engine.Storage;
+using Roadloop.Game.Scenes;
+
+namespace Roadloop.Hosting;
+
+/// <summary>Starts the game from the command line: the window, or the headless host with --headless.</summary>
+public static class GameLauncher
+{
+    public const int NoDisplayExitCode = 3;
+
+    // Build indices the window treats specially: Esc pauses the run; the pause panel's home button opens the garage.
+    private const int GarageScene = 0;
+    private const int RunScene = 1;
+
+    public const string NoDisplayMessage =
+        "No display is available for the window. Run with --headless to play without one, "
+        + "or under a virtual display with xvfb-run, for example: xvfb-run -a dotnet run --project src/Roadloop";
+
+    public static int Run(string[] args, TextWriter output, TextWriter error)
+    {
+        var options = LaunchOptionsParser.Parse(args, output, error, out bool helpShown);
+        if (options is null)
+        {
+            return helpShown ? 0 : LaunchOptionsParser.UsageExitCode;
+        }
+
+        return Run(options, GameScenes.Catalogue(), output, error);
+    }
+
+    public static int Run(LaunchOptions options, SceneCatalogue catalogue, TextWriter output, TextWriter error)
+    {
+        if (!catalogue.Contains(options.Scene))
+        {
+            error.WriteLine($"There is no scene {options.Scene}; the scenes are {string.Join(", ", catalogue.BuildIndices)}.");
+            return LaunchOptionsParser.UsageExitCode;
+        }
+
+        InputScript? script = null;
+        if (options.InputScriptPath is { } scriptPath)
+        {
+            try
+            {
+                script = InputScript.Load(scriptPath);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
+            {
+                error.WriteLine($"Cannot use the input script '{scriptPath}': {e.Message}");
+                return LaunchOptionsParser.UsageExitCode;
+            }
+        }
+
+        if (!options.Headless && !Display.IsAvailable())
+        {
+            error.WriteLine(NoDisplayMessage);
+            return NoDisplayExitCode;
+        }
+
+        string dataDirectory = options.DataDirectory ?? StoredSettings.DefaultDirectory();
+        var bootLog = new Log { Echo = output };
+        using var settings = StoredSettings.Open(dataDirectory, bootLog);
+        var engine = new GameEngine(catalogue, settings, options.Seed);
+        engine.Log.Echo = output;
+        engine.Screen.Width = options.WindowWidth;
+        engine.Screen.Height = options.WindowHeight;
+
+        return options.Headless
+            ? RunHeadless(engine, options, script, output)
+            : RunWindow(engine, options, script, dataDirectory, error);
+    }
+
+    private static int RunHeadless(GameEngine engine, LaunchOptions options, InputScript? script, TextWriter output)
+    {
+        int frames = options.Frames ?? 600;
+        float frameTime = options.FrameTime ?? LaunchOptions.DefaultFrameTime;
+        Action<int>? beforeFrame = null;
+        if (script is not null)
+        {
+            var player = new InputScriptPlayer(script);
+            var router = new PointerRouter();
+            beforeFrame = frame => player.ApplyHeadless(frame, engine, router);
+        }
+
+        HeadlessHost.Run(engine, options.Scene, frames, frameTime, beforeFrame);
+        output.WriteLine($"Ran {frames} frames of scene {options.Scene} ({engine.Clock.Time:F2} s of game time).");
+        return 0;
+    }
+
+    private static int RunWindow(GameEngine engine, LaunchOptions options, InputScript? script, string dataDirectory, TextWriter error)
+    {
+        var desktop = new DesktopOptions
+        {
+            Width = options.WindowWidth,
+            Height = options.WindowHeight,
+            Fullscreen = options.Fullscreen,
+            Frames = options.Frames,
+            FrameTime = options.FrameTime,
+            ScreenshotPath = options.ScreenshotPath,
+            InputScript = script,
+            DataDirectory = dataDirectory,
+            PausableScenes = new HashSet<int> { RunScene },
+            HomeScene = GarageScene,
+        };
+
+        if (DesktopHost.Run(engine, options.Scene, desktop) == DesktopRunResult.NoDisplay)
+        {
+            error.WriteLine(NoDisplayMessage);
+            return NoDisplayExitCode;
+        }
+
+        // A screenshot that was asked for and not written fails the run, so scripts notice.
+        return options.ScreenshotPath is { } shot && !File.Exists(shot) ? 1 : 0;
+    }
+}

@@ -1,0 +1,103 @@
+using System.Numerics;
+using Raylib_cs;
+using Roadloop.Desktop.Tests.Support;
+using Roadloop.Engine.Presentation;
+using Roadloop.Engine.Scenes;
+using Roadloop.Testing;
+
+namespace Roadloop.Desktop.Tests.Window;
+
+[Collection("Window")]
+public sealed class SceneDrawingTests
+{
+    public SceneDrawingTests(VirtualDisplay display) => display.UseInThisProcess();
+
+    private static bool Red(Color c) => c.R > 150 && c.G < 90 && c.B < 90;
+
+    private static bool Blue(Color c) => c.B > 150 && c.R < 90 && c.G < 90;
+
+    [Fact]
+    public void PositiveX_IsOnTheRightOfTheScreen()
+    {
+        var image = WindowRun.Shoot(WindowRun.Engine(scene =>
+        {
+            TestScenes.Camera(scene);
+            TestScenes.Sun(scene);
+            TestScenes.Cube(scene, "Right", new Vector3(2.5f, 0, 0), new Rgba(1, 0, 0));
+            TestScenes.Cube(scene, "Left", new Vector3(-2.5f, 0, 0), new Rgba(0, 0, 1));
+        }));
+
+        Assert.True(image.Fraction(Red, 0.5f, 0, 1, 1) > 0.03, "the cube at +x should be on the right");
+        Assert.True(image.Fraction(Blue, 0, 0, 0.5f, 1) > 0.03, "the cube at -x should be on the left");
+        Assert.Equal(0, image.Fraction(Red, 0, 0, 0.5f, 1));
+        Assert.Equal(0, image.Fraction(Blue, 0.5f, 0, 1, 1));
+    }
+
+    [Fact]
+    public void NightLook_IsDarker_WithStarsOrMoon_AndEmissionStillGlows()
+    {
+        var day = WindowRun.Shoot(WindowRun.Engine(scene => TestScenes.Landscape(scene, night: false)));
+        var night = WindowRun.Shoot(WindowRun.Engine(scene => TestScenes.Landscape(scene, night: true)));
+
+        Assert.True(night.MeanLuminance() < 0.45 * day.MeanLuminance(), $"night {night.MeanLuminance():F0} vs day {day.MeanLuminance():F0}");
+        Assert.True(day.DistinctColours(0, 0, 1, 0.4f) >= 3, "the day sky is a gradient with a sun");
+        Assert.True(night.Fraction(c => c.R > 170 && c.G > 170, 0, 0, 1, 0.45f) > 0, "the night sky shows a moon or stars");
+
+        // The lamp cube (right of the screen) glows; the plain one (left) falls into the dark.
+        double lamp = night.MeanLuminance(0.59f, 0.57f, 0.65f, 0.7f);
+        double plain = night.MeanLuminance(0.35f, 0.57f, 0.41f, 0.7f);
+        Assert.True(lamp > 150 && plain < 90, $"lamp {lamp:F0}, plain {plain:F0}");
+    }
+
+    [Fact]
+    public void Sprites_Particles_AndMeshEdits_AreDrawn()
+    {
+        var image = WindowRun.Shoot(WindowRun.Engine(scene =>
+        {
+            TestScenes.Camera(scene);
+            TestScenes.Sun(scene);
+            var disc = scene.CreateObject("Disc");
+            disc.Transform.Position = new Vector3(0, 2, 0);
+            disc.AddComponent<SpriteRenderer>(s => (s.Shape, s.Color, s.Size) = (SpriteShape.Circle, new Rgba(1, 0.9f, 0), new Vector2(2, 2)));
+            var building = scene.CreateObject("Tower");
+            building.Transform.Position = new Vector3(-4, 0, 0);
+            building.AddComponent<SpriteRenderer>(s => (s.Shape, s.Color, s.Size) = (SpriteShape.Building, new Rgba(0.35f, 0.3f, 0.45f), new Vector2(2.5f, 5)));
+            var sparks = scene.CreateObject("Sparks");
+            sparks.Transform.Position = new Vector3(0, -2, 0);
+            sparks.AddComponent<ParticleSystem>(p =>
+            {
+                (p.Loop, p.StartSpeed, p.Gravity, p.StartSize, p.StartLifetime) = (true, 0.3f, Vector3.Zero, 0.6f, 5f);
+                (p.StartColor, p.EndColor) = (new Rgba(1, 0, 1), new Rgba(1, 0, 1));
+            });
+
+            // Starts on the left; a component moves the mesh's vertices to the right after a few frames.
+            var slab = TestScenes.Cube(scene, "Slab", new Vector3(0, 0, 3), new Rgba(0, 1, 0.2f));
+            slab.AddComponent<MeshMover>();
+        }));
+
+        Assert.True(image.Fraction(c => c.R > 200 && c.G > 180 && c.B < 60, 0.4f, 0.1f, 0.6f, 0.45f) > 0.1, "the yellow disc");
+        Assert.True(image.Fraction(c => c.R > 180 && c.B > 180 && c.G < 80, 0.42f, 0.6f, 0.58f, 0.9f) > 0.01, "the magenta particles");
+        Assert.True(image.DistinctColours(0.26f, 0.3f, 0.35f, 0.7f) >= 3, "a building with windows");
+        bool Green(Color c) => c.G > 150 && c.R < 80 && c.B < 120;
+        Assert.True(image.Fraction(Green, 0.6f, 0.3f, 1f, 0.7f) > 0.02, "the edited mesh is drawn where it went");
+        Assert.True(image.Fraction(Green, 0f, 0.3f, 0.4f, 0.7f) < 0.001, "and no longer where it was");
+    }
+
+    /// <summary>Moves its mesh's vertices 4 units along +x at the third frame, as a procedural mesh edit would.</summary>
+    private sealed class MeshMover : Component
+    {
+        private int frames;
+
+        protected override void OnStart() => SceneObject.GetComponent<MeshFilter>()!.Mesh!.Vertices =
+            SceneObject.GetComponent<MeshFilter>()!.Mesh!.Vertices.Select(v => v - new Vector3(2, 0, 0)).ToArray();
+
+        protected override void OnFrame()
+        {
+            if (++frames == 3)
+            {
+                var mesh = SceneObject.GetComponent<MeshFilter>()!.Mesh!;
+                mesh.Vertices = mesh.Vertices.Select(v => v + new Vector3(4, 0, 0)).ToArray();
+            }
+        }
+    }
+}

@@ -1,0 +1,111 @@
+using Roadloop.Engine.Scenes;
+using Roadloop.Engine.Ui;
+using Roadloop.Packages.Advertising;
+
+namespace Roadloop.Packages.Tests.Advertising;
+
+public sealed class BannerViewTests
+{
+    private static BannerView LoadedBanner(AdRig rig)
+    {
+        var banner = new BannerView(AdSettings.DefaultBannerUnitId, AdSize.Banner, AdPosition.Top);
+        banner.LoadAd(AdRequest.Default());
+        return banner;
+    }
+
+    private static Panel? DrawnPanel(BannerView banner)
+        => banner.SceneObject.GetComponentInChildren<Panel>();
+
+    [Fact]
+    public void A_banner_appears_at_the_top_once_its_load_has_completed()
+    {
+        using var rig = AdRig.Filled(latency: 1f);
+        var banner = LoadedBanner(rig);
+
+        rig.RunFor(0.9f);
+        Assert.Equal(AdLoadState.Loading, banner.State);
+        Assert.Null(DrawnPanel(banner));
+
+        rig.RunFor(0.2f);
+        Assert.Equal(AdLoadState.Loaded, banner.State);
+        Assert.True(banner.IsShowing);
+        var panel = DrawnPanel(banner)!;
+        var title = banner.SceneObject.GetComponentInChildren<TextLabel>()!;
+        Assert.Equal(banner.Advert!.Title, title.Text);
+        Assert.Equal(banner.Advert.Background, panel.Color);
+        var pixels = panel.Rect.ToPixels(1280, 720);
+        Assert.Equal(0, pixels.Y, 3);
+        Assert.Equal(AdSize.Banner.Height * BannerView.ReferenceScale, pixels.Height, 3);
+        Assert.Equal(640, pixels.X + pixels.Width / 2, 3);
+    }
+
+    [Fact]
+    public void Hiding_and_showing_brings_the_same_banner_back_without_a_new_request()
+    {
+        using var rig = AdRig.Filled();
+        var banner = LoadedBanner(rig);
+        rig.RunFor(1.5f);
+        var advert = banner.Advert;
+
+        banner.Hide();
+        rig.RunFor(0.5f);
+        Assert.False(banner.IsShowing);
+        Assert.False(banner.SceneObject.ActiveInHierarchy);
+
+        banner.Show();
+        rig.RunFor(0.2f);
+        Assert.True(banner.IsShowing);
+        Assert.True(DrawnPanel(banner)!.IsActiveAndEnabled);
+        Assert.Same(advert, banner.Advert);
+        Assert.Equal(1, rig.Network.RequestCount);
+    }
+
+    [Fact]
+    public void A_banner_hidden_while_loading_shows_its_advert_when_shown_again()
+    {
+        using var rig = AdRig.Filled();
+        var banner = LoadedBanner(rig);
+        banner.Hide();
+
+        rig.RunFor(2f);
+        Assert.False(banner.SceneObject.ActiveSelf);
+
+        banner.Show();
+        Assert.True(DrawnPanel(banner)!.IsActiveAndEnabled);
+    }
+
+    [Fact]
+    public void A_destroyed_banner_leaves_the_scene_and_stays_gone()
+    {
+        using var rig = AdRig.Filled();
+        var banner = LoadedBanner(rig);
+        rig.RunFor(1.5f);
+
+        banner.Destroy();
+        rig.RunFor(0.1f);
+        banner.Show();
+        banner.LoadAd(AdRequest.Default());
+
+        Assert.False(banner.SceneObject.Exists());
+        Assert.False(banner.IsShowing);
+        Assert.Equal(1, rig.Network.RequestCount);
+    }
+
+    [Theory]
+    [InlineData(0f, AdSettings.DefaultBannerUnitId)]
+    [InlineData(1f, "someone-else/banner")]
+    public void An_unfilled_request_or_an_unknown_unit_fails_after_the_latency_and_draws_nothing(float fillRate, string unitId)
+    {
+        using var rig = new AdRig(new AdSettings { FillRate = fillRate, LatencySeconds = 0.5f });
+        var banner = new BannerView(unitId, AdSize.Banner, AdPosition.Top);
+        banner.LoadAd(AdRequest.Default());
+
+        rig.RunFor(0.3f);
+        Assert.Equal(AdLoadState.Loading, banner.State);
+        rig.RunFor(10f);
+
+        Assert.Equal(AdLoadState.Failed, banner.State);
+        Assert.Null(banner.Advert);
+        Assert.Null(DrawnPanel(banner));
+    }
+}

@@ -1,0 +1,107 @@
+using Roadloop.Engine.Loop;
+using Roadloop.Engine.Scenes;
+using Roadloop.Engine.Ui;
+using Roadloop.Packages.Advertising;
+
+namespace Roadloop.Packages.Tests.Advertising;
+
+public sealed class InterstitialAdTests
+{
+    private static InterstitialAd Requested()
+    {
+        var ad = new InterstitialAd(AdSettings.DefaultInterstitialUnitId);
+        ad.LoadAd(AdRequest.Default());
+        return ad;
+    }
+
+    [Fact]
+    public void An_interstitial_loads_after_the_latency_and_is_shown_once()
+    {
+        using var rig = AdRig.Filled(latency: 2f);
+        var ad = Requested();
+
+        rig.RunFor(1.9f);
+        Assert.False(ad.IsLoaded());
+        ad.Show();
+        Assert.Null(ad.Overlay);
+
+        rig.RunFor(0.2f);
+        Assert.True(ad.IsLoaded());
+        ad.Show();
+        Assert.True(ad.IsShowing);
+        Assert.False(ad.IsLoaded());
+
+        var first = ad.Overlay!;
+        ad.Show();
+        Assert.Same(first, ad.Overlay);
+        Assert.Single(rig.Engine.Scene!.FindComponents<Button>());
+    }
+
+    [Fact]
+    public void The_overlay_covers_the_screen_with_the_advert_and_closes_with_its_button()
+    {
+        using var rig = AdRig.Filled(latency: 0f);
+        var ad = Requested();
+        rig.RunFor(0.1f);
+        ad.Show();
+        var overlay = ad.Overlay!;
+
+        var panel = overlay.SceneObject.GetComponent<Panel>()!;
+        Assert.Equal(new PixelRect(0, 0, 1280, 720), panel.Rect.ToPixels(1280, 720));
+        Assert.Equal(overlay.Advert.Background, panel.Color);
+        Assert.Equal([overlay.Advert.Title, overlay.Advert.Text], overlay.SceneObject.GetComponents<TextLabel>().Select(t => t.Text));
+        Assert.True(overlay.CloseButton.Layer > panel.Layer);
+
+        Assert.True(overlay.CloseButton.Click());
+        rig.RunFor(0.1f);
+
+        Assert.True(overlay.IsClosed);
+        Assert.False(ad.IsShowing);
+        Assert.False(overlay.SceneObject.Exists());
+        Assert.True(ad.HasBeenShown);
+    }
+
+    [Fact]
+    public void A_failed_load_stays_failed()
+    {
+        using var rig = new AdRig(new AdSettings { FillRate = 0f, LatencySeconds = 0.5f });
+        var ad = Requested();
+
+        for (int i = 0; i < 200; i++)
+        {
+            ad.Show();
+            rig.Engine.RunFrame(0.1f);
+        }
+
+        Assert.Equal(AdLoadState.Failed, ad.State);
+        Assert.Null(ad.Overlay);
+        Assert.Equal(1, rig.Network.RequestCount);
+        Assert.Empty(rig.Engine.Log.Errors);
+    }
+
+    [Fact]
+    public void The_fill_rate_is_the_share_of_requests_that_receive_an_advert()
+    {
+        using var rig = new AdRig(new AdSettings { FillRate = 0.7f, LatencySeconds = 0f });
+        var ads = Enumerable.Range(0, 2000).Select(_ => Requested()).ToList();
+        rig.RunFor(0.1f);
+
+        double filled = ads.Count(a => a.IsLoaded()) / (double)ads.Count;
+
+        Assert.InRange(filled, 0.67, 0.73);
+        Assert.Equal(2000, rig.Network.RequestCountFor(AdSettings.DefaultInterstitialUnitId));
+    }
+
+    [Fact]
+    public void Each_engine_has_its_own_network()
+    {
+        using var rig = AdRig.Filled();
+        var other = new GameEngine(HeadlessHost.SingleScene(_ => { }));
+
+        Requested();
+
+        Assert.Equal(1, rig.Network.RequestCount);
+        Assert.Equal(0, AdNetwork.For(other).RequestCount);
+        Assert.NotSame(rig.Network.Settings, AdNetwork.For(other).Settings);
+    }
+}
