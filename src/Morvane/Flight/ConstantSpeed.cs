@@ -1,0 +1,62 @@
+using Roadloop.Engine.Loop;
+using Roadloop.Engine.Physics;
+using Roadloop.Engine.Scenes;
+
+namespace Morvane.Vectorcraft;
+
+/// <summary>
+/// Holds the missile's speed at <see cref="ThrustControl.MotorSettings.m_speed"/> by an immediate velocity
+/// change along the thrust direction. Under the acceleration limit the commanded speed ramps from the speed
+/// measured at the second command by at most m_maxAcceleration per second, from the third command on
+/// starting from the previous commanded speed, so a speed change caused by others does not move the ramp.
+/// </summary>
+public class ConstantSpeed : ThrustControl
+{
+    private float m_lastTime;
+    private int m_sampleNo;
+    private float m_lastSpeed;
+
+    public ConstantSpeed(SceneObject missile, MotorSettings settings)
+        : base(missile, settings)
+    {
+    }
+
+    /// <summary>One step: the velocity changes at once by (commanded − current speed) along the thrust direction.</summary>
+    public override void CommandMissile()
+    {
+        float c = GetCommand();
+        var d = GetThrustDir();
+        m_missileRb?.AddForce(c * d, ForceMode.VelocityChange);
+        CheckFlightTime();
+    }
+
+    /// <summary>Commanded speed minus current speed, units per second.</summary>
+    protected override float GetCommand()
+    {
+        var settings = m_settings!;
+        float now = GameEngine.Current.Clock.Time;
+        float s = m_missileRb?.Velocity.Length() ?? 0f;
+        float w;
+        if (!settings.m_limitMotorAcceleration)
+        {
+            w = settings.m_speed;
+        }
+        else if (m_sampleNo <= 1)
+        {
+            // The first two commands hold the current speed.
+            m_sampleNo++;
+            w = s;
+        }
+        else
+        {
+            float delta = settings.m_maxAcceleration * (now - m_lastTime);
+            float lo = m_lastSpeed - delta;
+            float hi = m_lastSpeed + delta;
+            w = settings.m_speed < lo ? lo : settings.m_speed > hi ? hi : settings.m_speed;
+        }
+
+        m_lastTime = now;
+        m_lastSpeed = w;
+        return w - s;
+    }
+}

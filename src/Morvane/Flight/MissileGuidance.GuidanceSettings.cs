@@ -1,0 +1,95 @@
+using System.Numerics;
+using Roadloop.Engine.Scenes;
+
+namespace Morvane.Vectorcraft;
+
+public abstract partial class MissileGuidance
+{
+    /// <summary>What a missile flies to under <see cref="GuidanceSettings.m_targetType"/> TARGET.</summary>
+    public enum GuidanceType
+    {
+        PROPORTIONALNAVIGATION = 0,
+    }
+
+    public enum TargetType
+    {
+        /// <summary>Chase the object <see cref="GuidanceSettings.m_target"/>.</summary>
+        TARGET = 0,
+
+        /// <summary>Follow the way points of <see cref="GuidanceSettings.m_pathObjs"/>.</summary>
+        PATH = 1,
+    }
+
+    /// <summary>
+    /// Selects and tunes a missile's guidance law and holds its target and way points. One record is shared
+    /// by the supervisor, the guidance built from it and the flock: changes are seen by all of them. A copied
+    /// missile gets its own record.
+    /// </summary>
+    [Serializable]
+    public class GuidanceSettings
+    {
+        public TargetType m_targetType = TargetType.TARGET;
+
+        /// <summary>The laws cut their command to <see cref="m_maxAcceleration"/>; path following also bounds its look-ahead and turn radius by it.</summary>
+        public bool m_limitAcceleration = true;
+
+        /// <summary>Acceleration limit, units per second squared.</summary>
+        public float m_maxAcceleration = 100f;
+
+        public GuidanceType m_guidanceType = GuidanceType.PROPORTIONALNAVIGATION;
+
+        public SceneObject? m_target;
+
+        /// <summary>The path goes on from the last way point back to the first.</summary>
+        public bool m_loopPath;
+
+        /// <summary>Path following: look-ahead time, seconds.</summary>
+        public float m_tTurnIn = 0.5f;
+
+        /// <summary>Path following: -1, 0 and 1 give the turn margins 0, 1.4 and 5.</summary>
+        public float m_turnMarginSimple;
+
+        /// <summary>Path following: gain of the law.</summary>
+        public float m_pathN = 4f;
+
+        /// <summary>Kept with the settings; no law reads it.</summary>
+        public float m_CLOSN = 4f;
+
+        /// <summary>The way points in flying order.</summary>
+        public List<SceneObject?> m_pathObjs = [];
+
+        /// <summary>Proportional navigation: navigation constant.</summary>
+        public float m_N = 4f;
+
+        // Refilled by GetPathPositions; a copied record makes its own.
+        [NonSerialized]
+        private readonly List<Vector3> m_lastObjPos = [];
+
+        /// <summary>Entries of the path, counting entries whose object no longer exists.</summary>
+        public int PathCount() => m_pathObjs.Count;
+
+        /// <summary>World position of way point <paramref name="idx"/>, which must exist.</summary>
+        public Vector3 GetPathPos(int idx) => m_pathObjs[idx]!.Transform.Position;
+
+        /// <summary>Way point <paramref name="idx"/> mod the path length; needs idx ≥ 0 and a non-empty path.</summary>
+        public Vector3 GetPathPosLoop(int idx) => GetPathPos(idx % PathCount());
+
+        /// <summary>
+        /// The world positions of the way points that still exist, in order. The list is the record's own
+        /// buffer, overwritten by the next call: use it at once.
+        /// </summary>
+        public List<Vector3> GetPathPositions()
+        {
+            m_lastObjPos.Clear();
+            foreach (var obj in m_pathObjs)
+            {
+                if (obj.Exists())
+                {
+                    m_lastObjPos.Add(obj!.Transform.Position);
+                }
+            }
+
+            return m_lastObjPos;
+        }
+    }
+}

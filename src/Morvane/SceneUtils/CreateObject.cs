@@ -1,0 +1,25 @@
+using System.Numerics;
+using Roadloop.Engine.Scenes;
+
+namespace Morvane;
+
+/// <summary>Places active copies of a template; the copies live on by themselves.</summary>
+public class CreateObject : Component
+{
+    public SceneObject? m_template;
+
+    public void Create(Vector3 pos, Quaternion rot)
+    {
+        if (!m_template.Exists())
+        {
+            return;
+        }
+
+        Instantiate(m_template!, pos, rot).SetActive(true);
+    }
+
+    public void Create(Vector3 pos) => Create(pos, Quaternion.Identity);
+
+    /// <summary>A copy at the pose of <paramref name="objPos"/>.</summary>
+    public void Create(SceneObject objPos) => Create(objPos.Transform.Position, objPos.Transform.Rotation);
+}
