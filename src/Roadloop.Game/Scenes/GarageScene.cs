@@ -85,8 +85,7 @@ public static class GarageScene
         turntable.AddComponent<Turntable>();
         var stand = scene.CreateObject("Stand", turntable);
         stand.Transform.LocalPosition = new Vector3(0, 0.25f, 0);
-        var tyre = new Material("tyre") { Color = new Rgba(0.06f, 0.06f, 0.07f) };
-        return CarRoster.Cars.Select(car => ShowroomCar.Build(scene, car, stand, window, tyre)).ToArray();
+        return CarRoster.Cars.Select(car => ShowroomCar.Build(scene, car, stand, window)).ToArray();
 
         SceneObject Prop(string name, Mesh mesh, Material material, Vector3 position)
         {

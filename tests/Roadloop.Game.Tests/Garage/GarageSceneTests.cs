@@ -113,13 +113,22 @@ public sealed class GarageSceneTests
     }
 }
 
-/// <summary>The game's own catalogue with the garage loaded and one frame run, driven through its buttons.</summary>
+/// <summary>The garage of the game's own catalogue after its first frame, driven through its buttons.</summary>
 internal sealed class GarageScreen
 {
-    public GarageScreen(GameEngine? engine = null)
+    /// <param name="loaded">The garage is already loaded (the run went home): only check it and run its first frame.</param>
+    public GarageScreen(GameEngine? engine = null, bool loaded = false)
     {
         Engine = engine ?? new GameEngine(GameScenes.Catalogue());
-        HeadlessHost.Run(Engine, GameScenes.Garage, frames: 1, frameTime: 1f / 60f);
+        if (loaded)
+        {
+            Assert.Equal(GameScenes.Garage, Engine.Scene!.BuildIndex);
+            Engine.RunFrame(1f / 60f);
+        }
+        else
+        {
+            HeadlessHost.Run(Engine, GameScenes.Garage, frames: 1, frameTime: 1f / 60f);
+        }
     }
 
     public GameEngine Engine { get; }
