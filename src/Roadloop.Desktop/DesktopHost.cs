@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Roadloop.Desktop.Rendering;
 using Roadloop.Engine.Loop;
 
 namespace Roadloop.Desktop;
@@ -18,9 +19,7 @@ public static class DesktopHost
         }
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(Math.Max(options.Width, 160), Math.Max(options.Height, 120), options.Title);
-        if (!Raylib.IsWindowReady())
+        if (!OpenWindow(options))
         {
             return DesktopRunResult.NoDisplay;
         }
@@ -44,4 +43,33 @@ public static class DesktopHost
 
         return DesktopRunResult.Completed;
     }
+
+    /// <summary>
+    /// Opens the window with multisampling on a graphics card, without it on a renderer that draws on the
+    /// processor (a virtual display), where it would quadruple the work. raylib's window flags only ever
+    /// accumulate, so the window first opens hidden and plain, and is opened again only to add multisampling.
+    /// </summary>
+    private static bool OpenWindow(DesktopOptions options)
+    {
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HiddenWindow);
+        InitWindow(options);
+        if (!Raylib.IsWindowReady())
+        {
+            return false;
+        }
+
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        if (GraphicsInfo.IsSoftware(GraphicsInfo.Renderer()))
+        {
+            return true;
+        }
+
+        Raylib.CloseWindow();
+        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
+        InitWindow(options);
+        return Raylib.IsWindowReady();
+    }
+
+    private static void InitWindow(DesktopOptions options)
+        => Raylib.InitWindow(Math.Max(options.Width, 160), Math.Max(options.Height, 120), options.Title);
 }

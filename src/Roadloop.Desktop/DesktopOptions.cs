@@ -35,4 +35,7 @@ public sealed record DesktopOptions
 
     /// <summary>The scene the pause panel's home button loads.</summary>
     public int HomeScene { get; init; }
+
+    /// <summary>Keys that press on-screen buttons (Enter for play, arrows for the garage's arrows); checked before the window's own keys.</summary>
+    public IReadOnlyList<KeyShortcut> Shortcuts { get; init; } = [];
 }

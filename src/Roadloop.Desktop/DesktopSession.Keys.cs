@@ -1,6 +1,7 @@
 using Raylib_cs;
 using Roadloop.Desktop.Input;
 using Roadloop.Engine.Loop;
+using Roadloop.Engine.Ui;
 
 namespace Roadloop.Desktop;
 
@@ -20,11 +21,39 @@ internal sealed partial class DesktopSession
             bool pressed = held && !heldLastFrame[(int)key];
             heldLastFrame[(int)key] = held;
             engine.Input.SetKey(key, held);
-            if (pressed)
+            if (pressed && (paused || !ClickShortcut(key)))
             {
                 OnHostKey(key);
             }
         }
+    }
+
+    /// <summary>Clicks the shown button a shortcut names for this key, if any; true when a button took the key.</summary>
+    private bool ClickShortcut(Key key)
+    {
+        if (engine.Scene is not { } scene)
+        {
+            return false;
+        }
+
+        foreach (var shortcut in options.Shortcuts)
+        {
+            if (shortcut.Key != key || (shortcut.Scene != KeyShortcut.AnyScene && shortcut.Scene != scene.BuildIndex))
+            {
+                continue;
+            }
+
+            foreach (var button in scene.FindComponents<Button>(includeInactive: false))
+            {
+                if (button.IsActiveAndEnabled && button.Interactable && button.SceneObject.Name == shortcut.Button)
+                {
+                    using var scope = engine.MakeCurrent();
+                    return button.Click();
+                }
+            }
+        }
+
+        return false;
     }
 
     private void OnHostKey(Key key)

@@ -36,14 +36,58 @@ internal sealed class FontCache : IDisposable
     public Vector2 Measure(string text, float size)
     {
         var font = Get(size, out float drawSize);
-        return Raylib.MeasureTextEx(font, text, drawSize, Spacing(drawSize));
+        if (!ArrowGlyphs.Occur(text))
+        {
+            return Raylib.MeasureTextEx(font, text, drawSize, Spacing(drawSize));
+        }
+
+        float width = 0;
+        string[] lines = text.Split('\n');
+        foreach (string line in lines)
+        {
+            float x = 0;
+            foreach (var (run, arrow) in ArrowGlyphs.Runs(line))
+            {
+                x += arrow ? ArrowGlyphs.Width(drawSize) : Raylib.MeasureTextEx(font, run, drawSize, Spacing(drawSize)).X;
+            }
+
+            width = MathF.Max(width, x);
+        }
+
+        return new Vector2(width, drawSize * (1 + 1.15f * (lines.Length - 1)));
     }
 
     public void Draw(string text, Vector2 position, float size, Color color)
     {
         var font = Get(size, out float drawSize);
         Raylib.SetTextLineSpacing((int)MathF.Round(drawSize * 0.15f));
-        Raylib.DrawTextEx(font, text, new Vector2(MathF.Round(position.X), MathF.Round(position.Y)), drawSize, Spacing(drawSize), color);
+        var at = new Vector2(MathF.Round(position.X), MathF.Round(position.Y));
+        if (!ArrowGlyphs.Occur(text))
+        {
+            Raylib.DrawTextEx(font, text, at, drawSize, Spacing(drawSize), color);
+            return;
+        }
+
+        // The UI font has no arrows: text with them is drawn in runs, the arrows as shapes.
+        foreach (string line in text.Split('\n'))
+        {
+            float x = at.X;
+            foreach (var (run, arrow) in ArrowGlyphs.Runs(line))
+            {
+                if (arrow)
+                {
+                    ArrowGlyphs.Draw(run[0], new Vector2(x, at.Y), drawSize, color);
+                    x += ArrowGlyphs.Width(drawSize);
+                }
+                else
+                {
+                    Raylib.DrawTextEx(font, run, new Vector2(x, at.Y), drawSize, Spacing(drawSize), color);
+                    x += Raylib.MeasureTextEx(font, run, drawSize, Spacing(drawSize)).X;
+                }
+            }
+
+            at.Y += drawSize * 1.15f;
+        }
     }
 
     public void Dispose()
@@ -92,7 +136,7 @@ internal sealed class FontCache : IDisposable
             list.Add(c);
         }
 
-        list.AddRange(['€', '•', '×', '–', '—', '…', '←', '→', '↑', '↓', '★', '✓']);
+        list.AddRange(['€', '•', '×', '–', '—', '…']);
         return list.ToArray();
     }
 }

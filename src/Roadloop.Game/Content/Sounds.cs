@@ -24,7 +24,10 @@ public static class Sounds
             bool first = t < firstLength;
             float frequency = first ? firstNote : secondNote;
             float noteTime = first ? t : t - firstLength;
-            float envelope = MathF.Exp(-noteTime * (first ? 12f : 9f)) * MathF.Min(1f, noteTime * 400f);
+            // A 2.5 ms attack, a 4 ms release of the first note and a 30 ms fade at the end keep the clip from clicking.
+            float attack = MathF.Min(1f, noteTime * 400f);
+            float release = first ? MathF.Min(1f, (firstLength - t) / 0.004f) : MathF.Min(1f, (length - t) / 0.03f);
+            float envelope = MathF.Exp(-noteTime * (first ? 12f : 9f)) * attack * release;
             float phase = MathF.Tau * frequency * t;
             samples[i] = 0.5f * envelope * (MathF.Sin(phase) + 0.3f * MathF.Sin(2 * phase));
         }

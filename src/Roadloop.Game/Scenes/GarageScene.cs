@@ -76,7 +76,7 @@ public static class GarageScene
     private static SceneObject[] BuildShowroom(Scene scene, SceneObject rig, Material window)
     {
         Prop("Street", ShowroomMeshes.Floor(700, 260), new Material("asphalt") { Color = new Rgba(0.16f, 0.17f, 0.19f) }, new Vector3(0, -0.02f, 110));
-        Prop("Showroom Floor", ShowroomMeshes.Floor(18, 14), new Material("tiles") { Color = new Rgba(0.78f, 0.78f, 0.8f), Gloss = 0.5f }, new Vector3(0, 0, 1));
+        Prop("Showroom Floor", ShowroomMeshes.Floor(18, 14), new Material("tiles") { Color = new Rgba(0.58f, 0.6f, 0.64f), Gloss = 0.3f }, new Vector3(0, 0, 1));
         var wallMesh = ShowroomMeshes.Box(new Vector3(0.15f, 4f, 10f));
         Prop("Left Glass", wallMesh, window, new Vector3(-8.5f, 2f, 1));
         Prop("Right Glass", wallMesh, window, new Vector3(8.5f, 2f, 1));

@@ -15,11 +15,11 @@ internal static class GarageSkyline
 {
     private static readonly Row[] Rows =
     [
-        new("Far", Distance: 140f, TileLength: 18f, Tiles: 20, Width: (14f, 17f), Height: (30f, 60f), Follow: 0.7f, Gaps: 10,
+        new("Far", Distance: 140f, TileLength: 18f, Tiles: 20, Width: (14f, 17f), Height: (22f, 44f), Follow: 0.7f, Gaps: 10,
             [new(0.55f, 0.62f, 0.74f), new(0.48f, 0.55f, 0.70f), new(0.62f, 0.66f, 0.76f)]),
-        new("Middle", Distance: 100f, TileLength: 13f, Tiles: 20, Width: (10f, 12f), Height: (18f, 40f), Follow: 0.45f, Gaps: 20,
+        new("Middle", Distance: 100f, TileLength: 13f, Tiles: 20, Width: (10f, 12f), Height: (14f, 30f), Follow: 0.45f, Gaps: 20,
             [new(0.42f, 0.47f, 0.58f), new(0.60f, 0.52f, 0.48f), new(0.38f, 0.44f, 0.52f), new(0.55f, 0.58f, 0.52f)]),
-        new("Near", Distance: 65f, TileLength: 10f, Tiles: 18, Width: (7f, 9f), Height: (10f, 24f), Follow: 0.15f, Gaps: 30,
+        new("Near", Distance: 65f, TileLength: 10f, Tiles: 18, Width: (7f, 9f), Height: (8f, 18f), Follow: 0.15f, Gaps: 30,
             [new(0.30f, 0.33f, 0.40f), new(0.52f, 0.36f, 0.30f), new(0.26f, 0.38f, 0.42f), new(0.44f, 0.42f, 0.38f)]),
     ];
 

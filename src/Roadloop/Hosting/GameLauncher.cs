@@ -22,6 +22,17 @@ public static class GameLauncher
         "No display is available for the window. Run with --headless to play without one, "
         + "or under a virtual display with xvfb-run, for example: xvfb-run -a dotnet run --project src/Roadloop";
 
+    /// <summary>Keyboard (and gamepad) ways to the on-screen buttons, by the buttons' object names in the scenes.</summary>
+    public static readonly IReadOnlyList<KeyShortcut> Shortcuts =
+    [
+        new(GarageScene, Key.Enter, "Play Button"),
+        new(GarageScene, Key.Left, "Left Arrow"),
+        new(GarageScene, Key.Right, "Right Arrow"),
+        new(GarageScene, Key.Space, "Buy Button"),
+        new(RunScene, Key.Enter, "Restart Button"),
+        new(KeyShortcut.AnyScene, Key.Escape, "Interstitial Ad"),
+    ];
+
     public static int Run(string[] args, TextWriter output, TextWriter error)
     {
         var options = LaunchOptionsParser.Parse(args, output, error, out bool helpShown);
@@ -105,6 +116,7 @@ public static class GameLauncher
             DataDirectory = dataDirectory,
             PausableScenes = new HashSet<int> { RunScene },
             HomeScene = GarageScene,
+            Shortcuts = Shortcuts,
         };
 
         if (DesktopHost.Run(engine, options.Scene, desktop) == DesktopRunResult.NoDisplay)

@@ -1,0 +1,65 @@
+using System.Numerics;
+using BenchmarkDotNet.Attributes;
+using Morvane.Vectorcraft;
+using Roadloop.Engine.Loop;
+using Roadloop.Engine.Physics;
+using Roadloop.Engine.Scenes;
+
+namespace Roadloop.Benchmarks.Flight;
+
+/// <summary>
+/// One fixed step of 10,000 missiles in flight: each supervisor commands its constant-speed motor and its
+/// proportional navigation (which samples its target estimator), and the physics integrates every body.
+/// The frame runs exactly one fixed step; divide the time by <see cref="Missiles"/> for a missile-step.
+/// </summary>
+[MemoryDiagnoser]
+public class MissileStepBenchmark
+{
+    public const int Missiles = 10_000;
+
+    private GameEngine engine = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        engine = new GameEngine(HeadlessHost.SingleScene(BuildScene));
+        engine.LoadSceneNow(0);
+
+        // Past tracking and launch, and past the first moving step, so every missile is in guided flight.
+        HeadlessHost.Run(engine, 10, 0.02f);
+        int flying = engine.Scene!.FindComponents<MissileSupervisor>().Count(m => m.m_phase == MissileSupervisor.PhaseEnum.FLIGHT);
+        if (flying != Missiles)
+        {
+            throw new InvalidOperationException($"Only {flying} of {Missiles} missiles are flying.");
+        }
+    }
+
+    [Benchmark]
+    public void FixedStep() => engine.RunFrame(0.02f);
+
+    private static void BuildScene(Scene scene)
+    {
+        var target = scene.CreateObject("target");
+        target.Transform.Position = new Vector3(0f, 50f, 0f);
+        target.AddComponent<RigidBody>(rb =>
+        {
+            rb.UseGravity = false;
+            rb.Velocity = new Vector3(10f, 0f, 5f);
+        });
+
+        var random = new Random(7);
+        for (int i = 0; i < Missiles; i++)
+        {
+            var missile = scene.CreateObject($"missile {i}");
+            var direction = Vector3.Normalize(new Vector3(random.NextSingle() - 0.5f, random.NextSingle() - 0.5f, random.NextSingle() - 0.5f));
+            missile.Transform.Position = target.Transform.Position + (direction * (300f + (200f * random.NextSingle())));
+            missile.AddComponent<RigidBody>();
+            missile.AddComponent<MissileSupervisor>(s =>
+            {
+                s.m_launchSpeed = 30f;
+                s.m_guidanceSettings.m_target = target;
+                s.m_motorStages.Add(new ThrustControl.MotorSettings { m_speed = 30f });
+            });
+        }
+    }
+}
