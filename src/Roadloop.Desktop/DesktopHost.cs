@@ -19,7 +19,7 @@ public static class DesktopHost
         }
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        if (!OpenWindow(options))
+        if (!OpenWindow(options, out bool software))
         {
             return DesktopRunResult.NoDisplay;
         }
@@ -33,7 +33,7 @@ public static class DesktopHost
                 Raylib.ToggleBorderlessWindowed();
             }
 
-            using var session = new DesktopSession(engine, options);
+            using var session = new DesktopSession(engine, options, software);
             session.Run(buildIndex);
         }
         finally
@@ -49,8 +49,9 @@ public static class DesktopHost
     /// processor (a virtual display), where it would quadruple the work. raylib's window flags only ever
     /// accumulate, so the window first opens hidden and plain, and is opened again only to add multisampling.
     /// </summary>
-    private static bool OpenWindow(DesktopOptions options)
+    private static bool OpenWindow(DesktopOptions options, out bool software)
     {
+        software = false;
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HiddenWindow);
         InitWindow(options);
         if (!Raylib.IsWindowReady())
@@ -59,7 +60,8 @@ public static class DesktopHost
         }
 
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
-        if (GraphicsInfo.IsSoftware(GraphicsInfo.Renderer()))
+        software = GraphicsInfo.IsSoftware(GraphicsInfo.Renderer());
+        if (software)
         {
             return true;
         }

@@ -20,7 +20,7 @@ internal sealed partial class DesktopSession : IDisposable
     private readonly DeviceInput device = new();
     private readonly InputScriptPlayer? script;
     private readonly PointerRouter router = new();
-    private readonly SceneRenderer renderer = new();
+    private readonly SceneRenderer renderer;
     private readonly FontCache fonts;
     private readonly UiPainter painter;
     private readonly UiRenderer ui;
@@ -34,8 +34,10 @@ internal sealed partial class DesktopSession : IDisposable
     private int frameRateSet = int.MinValue;
     private bool screenshotRequested;
 
-    public DesktopSession(GameEngine engine, DesktopOptions options)
+    public DesktopSession(GameEngine engine, DesktopOptions options, bool softwareRenderer)
     {
+        // A renderer on the processor gets a coarser shadow map: a quarter of the texels to fill.
+        renderer = new SceneRenderer(softwareRenderer ? 1024 : 2048);
         this.engine = engine;
         this.options = options;
         script = options.InputScript is null ? null : new InputScriptPlayer(options.InputScript);

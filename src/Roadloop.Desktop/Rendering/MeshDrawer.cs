@@ -2,21 +2,21 @@ using System.Numerics;
 using Raylib_cs;
 using Roadloop.Engine.Presentation;
 using EngineMaterial = Roadloop.Engine.Presentation.Material;
-using EngineMesh = Roadloop.Engine.Presentation.Mesh;
 using GpuMesh = Raylib_cs.Mesh;
 
 namespace Roadloop.Desktop.Rendering;
 
 /// <summary>
 /// Draws every shown mesh renderer with the lit shader: opaque ones first, then see-through ones far to near.
-/// Renderers without a mesh or a material draw nothing.
+/// Renderers without a mesh or a material draw nothing. The opaque ones also cast the sun's shadows.
 /// </summary>
 internal sealed class MeshDrawer : IDisposable
 {
     private readonly ShaderProgram shader = new("lit", ShaderSources.MeshVertex, ShaderSources.LitFragment);
     private readonly MeshCache cache = new();
     private readonly List<MeshRenderer> renderers = [];
-    private readonly List<(MeshRenderer Renderer, EngineMesh Mesh, float Distance)> seeThrough = [];
+    private readonly List<DrawItem> opaque = [];
+    private readonly List<DrawItem> seeThrough = [];
     private readonly Raylib_cs.Material material;
 
     public MeshDrawer()
@@ -28,16 +28,15 @@ internal sealed class MeshDrawer : IDisposable
     /// <summary>Meshes drawn in the last frame.</summary>
     public int DrawnCount { get; private set; }
 
-    public void Draw(Roadloop.Engine.Scenes.Scene scene, FrameView view, SceneLighting lighting)
-    {
-        shader.Set("sunDirection", RenderSpace.ToRender(lighting.SunDirection));
-        shader.Set("sunColor", lighting.SunColor);
-        shader.Set("ambient", lighting.Ambient);
-        shader.Set("viewPos", RenderSpace.ToRender(view.Position));
-        shader.Set("fogColor", view.FogColor);
-        shader.Set("fogRange", view.FogRange);
+    public ShaderProgram Shader => shader;
 
-        DrawnCount = 0;
+    /// <summary>The opaque meshes of the frame, after <see cref="Collect"/>: what casts shadows.</summary>
+    public IReadOnlyList<DrawItem> Opaque => opaque;
+
+    /// <summary>Gathers this frame's meshes, uploading new and changed ones.</summary>
+    public void Collect(Roadloop.Engine.Scenes.Scene scene, Vector3 viewPosition)
+    {
+        opaque.Clear();
         seeThrough.Clear();
         SceneQuery.Shown(scene, renderers);
         foreach (var renderer in renderers)
@@ -49,22 +48,31 @@ internal sealed class MeshDrawer : IDisposable
                 continue;
             }
 
-            if (surface.Color.A < 0.999f)
-            {
-                seeThrough.Add((renderer, mesh, Vector3.DistanceSquared(renderer.Transform.Position, view.Position)));
-                continue;
-            }
-
-            DrawOne(renderer, mesh, surface);
+            var item = new DrawItem(cache.Get(mesh), surface, RenderSpace.ToRaylib(RenderSpace.ModelMatrix(renderer.Transform)), Vector3.DistanceSquared(renderer.Transform.Position, viewPosition));
+            (surface.Color.A < 0.999f ? seeThrough : opaque).Add(item);
         }
 
-        if (seeThrough.Count > 0)
+        seeThrough.Sort((a, b) => b.Distance.CompareTo(a.Distance));
+    }
+
+    /// <summary>Draws what <see cref="Collect"/> gathered, inside the frame's 3D mode.</summary>
+    public void Draw(FrameView view, SceneLighting lighting)
+    {
+        shader.Set("sunDirection", RenderSpace.ToRender(lighting.SunDirection));
+        shader.Set("sunColor", lighting.SunColor);
+        shader.Set("ambient", lighting.Ambient);
+        shader.Set("viewPos", RenderSpace.ToRender(view.Position));
+        shader.Set("fogColor", view.FogColor);
+        shader.Set("fogRange", view.FogRange);
+        DrawnCount = 0;
+        foreach (var item in opaque)
         {
-            seeThrough.Sort((a, b) => b.Distance.CompareTo(a.Distance));
-            foreach (var (renderer, mesh, _) in seeThrough)
-            {
-                DrawOne(renderer, mesh, renderer.Material!);
-            }
+            DrawOne(item);
+        }
+
+        foreach (var item in seeThrough)
+        {
+            DrawOne(item);
         }
 
         cache.EndFrame();
@@ -76,18 +84,21 @@ internal sealed class MeshDrawer : IDisposable
         Raylib.UnloadMaterial(material);
     }
 
-    private void DrawOne(MeshRenderer renderer, EngineMesh mesh, EngineMaterial surface)
+    private void DrawOne(DrawItem item)
     {
+        var surface = item.Surface;
         shader.Set("baseColor", RenderSpace.ToVector(surface.Color));
         shader.Set("emission", RenderSpace.ToVector3(surface.Emission));
         shader.Set("gloss", Math.Clamp(surface.Gloss, 0f, 1f));
         shader.Set("unlit", surface.Shader == ShaderKind.Lit ? 0 : 1);
-        var model = RenderSpace.ToRaylib(RenderSpace.ModelMatrix(renderer.Transform));
-        foreach (var part in cache.Get(mesh))
+        foreach (var part in item.Parts)
         {
-            Raylib.DrawMesh(part, material, model);
+            Raylib.DrawMesh(part, material, item.Model);
         }
 
         DrawnCount++;
     }
+
+    /// <summary>One mesh to draw: its uploaded parts, its material, its model matrix (raylib layout) and its squared distance from the eye.</summary>
+    internal readonly record struct DrawItem(IReadOnlyList<GpuMesh> Parts, EngineMaterial Surface, Matrix4x4 Model, float Distance);
 }

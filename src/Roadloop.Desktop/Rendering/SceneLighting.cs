@@ -14,7 +14,7 @@ internal readonly record struct SceneLighting(bool IsNight, Vector3 SunDirection
     /// <summary>Direction the moon is seen in (towards it), engine space: up and ahead, a little left.</summary>
     public static readonly Vector3 MoonToward = Vector3.Normalize(new Vector3(-0.35f, 0.42f, 0.84f));
 
-    private static readonly Vector3 MoonColor = new(0.20f, 0.24f, 0.36f);
+    private static readonly Vector3 MoonColor = new(0.26f, 0.3f, 0.44f);
 
     public static SceneLighting Of(Scene scene)
     {
@@ -22,7 +22,7 @@ internal readonly record struct SceneLighting(bool IsNight, Vector3 SunDirection
         var sun = FindSun(scene);
         if (sun is null)
         {
-            return new SceneLighting(true, -MoonToward, MoonColor, ambient * new Vector3(0.42f, 0.46f, 0.6f));
+            return new SceneLighting(true, -MoonToward, MoonColor, ambient * new Vector3(0.5f, 0.55f, 0.72f));
         }
 
         var color = RenderSpace.ToVector3(sun.Color) * sun.Intensity;

@@ -16,9 +16,13 @@ internal sealed class SceneRenderer : IDisposable
 
     private readonly SkyDrawer sky = new();
     private readonly MeshDrawer meshes = new();
+    private readonly ShadowMap shadows;
     private readonly SpriteDrawer sprites = new();
     private readonly ParticleDrawer particles = new();
     private readonly List<Camera> cameras = [];
+
+    /// <param name="shadowMapSize">Texels along a side of the sun's shadow map.</param>
+    public SceneRenderer(int shadowMapSize) => shadows = new ShadowMap(shadowMapSize);
 
     public int MeshesDrawn => meshes.DrawnCount;
 
@@ -34,6 +38,8 @@ internal sealed class SceneRenderer : IDisposable
 
         var lighting = SceneLighting.Of(scene);
         var view = ViewOf(camera, scene.Skybox, cameraOffset);
+        meshes.Collect(scene, view.Position);
+        bool shadowed = shadows.Render(view, lighting, meshes.Opaque);
         Raylib.ClearBackground(RenderSpace.ToColor(camera.Background));
         if (scene.Skybox is { } skybox)
         {
@@ -45,7 +51,8 @@ internal sealed class SceneRenderer : IDisposable
 
         // Scene meshes come from many hands; drawing both faces keeps a mesh wound the other way visible.
         Rlgl.DisableBackfaceCulling();
-        meshes.Draw(scene, view, lighting);
+        shadows.Bind(meshes.Shader, shadowed);
+        meshes.Draw(view, lighting);
         sprites.Draw(scene, view.Position, lighting.IsNight);
         particles.Draw(scene, view.Camera);
         if (debug.Enabled)
@@ -60,6 +67,7 @@ internal sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         particles.Dispose();
+        shadows.Dispose();
         sprites.Dispose();
         meshes.Dispose();
         sky.Dispose();

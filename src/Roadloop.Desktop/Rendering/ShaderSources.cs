@@ -46,7 +46,46 @@ internal static class ShaderSources
         uniform vec3 viewPos;
         uniform vec3 fogColor;
         uniform vec2 fogRange;
+        uniform int shadowsOn;
+        uniform mat4 lightVP;
+        uniform sampler2D shadowMap;
+        uniform float shadowTexel;
+        uniform float shadowNormalOffset;
         out vec4 finalColor;
+
+        // Share of the sun that reaches this point: 3x3 samples of the sun's depth, outside its square all of it.
+        float sunlight(vec3 n, float facing)
+        {
+            if (shadowsOn == 0)
+            {
+                return 1.0;
+            }
+            vec4 p = lightVP * vec4(fragPosition + n * shadowNormalOffset * (1.5 - facing), 1.0);
+            vec3 c = p.xyz / p.w * 0.5 + 0.5;
+            if (c.x <= 0.0 || c.x >= 1.0 || c.y <= 0.0 || c.y >= 1.0 || c.z >= 1.0)
+            {
+                return 1.0;
+            }
+            float bias = 0.0008 + 0.0015 * (1.0 - facing);
+            float lit = 0.0;
+            for (int i = -1; i <= 1; i++)
+            {
+                for (int j = -1; j <= 1; j++)
+                {
+                    lit += c.z - bias > texture(shadowMap, c.xy + vec2(i, j) * shadowTexel).r ? 0.0 : 1.0;
+                }
+            }
+            return lit / 9.0;
+        }
+
+        // Highlights ease towards white instead of clipping flat.
+        vec3 rolloff(vec3 c)
+        {
+            vec3 knee = vec3(0.8);
+            vec3 over = max(c - knee, 0.0);
+            return min(c, knee) + (1.0 - knee) * (1.0 - exp(-over / (1.0 - knee)));
+        }
+
         void main()
         {
             vec4 albedo = baseColor * fragColor;
@@ -56,6 +95,10 @@ internal static class ShaderSources
                 vec3 n = normalize(fragNormal);
                 vec3 toLight = -sunDirection;
                 float diffuse = max(dot(n, toLight), 0.0);
+                if (diffuse > 0.0)
+                {
+                    diffuse *= sunlight(n, diffuse);
+                }
                 vec3 sky = ambient * mix(0.55, 1.1, 0.5 + 0.5 * n.y);
                 color = albedo.rgb * (sky + sunColor * diffuse);
                 if (gloss > 0.0 && diffuse > 0.0)
@@ -64,12 +107,23 @@ internal static class ShaderSources
                     float highlight = pow(max(dot(n, normalize(toLight + toView)), 0.0), mix(8.0, 96.0, gloss));
                     color += sunColor * highlight * gloss * 0.6;
                 }
+                color = rolloff(color);
             }
             color += emission;
             float distance = length(viewPos - fragPosition);
             float fog = clamp((distance - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
             color = mix(color, fogColor, fog * fog);
             finalColor = vec4(color, albedo.a);
+        }
+        """;
+
+    /// <summary>The sun's depth pass writes depth only.</summary>
+    public const string DepthFragment = """
+        #version 330
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = vec4(1.0);
         }
         """;
 
@@ -171,10 +225,10 @@ internal static class ShaderSources
             }
             else
             {
-                vec3 p = dir * 180.0;
+                vec3 p = dir * 140.0;
                 vec3 cell = floor(p);
                 float h = hash(cell);
-                if (h > 0.9965 && up > 0.0)
+                if (h > 0.993 && up > 0.0)
                 {
                     float d = length(fract(p) - 0.5);
                     float twinkle = 0.6 + 0.4 * hash(cell + 7.0);

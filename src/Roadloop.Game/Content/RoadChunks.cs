@@ -15,6 +15,7 @@ public static class RoadChunks
     public static SceneObject[] CreateTemplates(Scene scene, RunMaterials materials, PickupTemplates pickups)
     {
         var templates = new SceneObject[LookCount];
+        var props = StreetProps.BuildMeshes();
         for (int look = 0; look < LookCount; look++)
         {
             var meshes = ChunkLooks.Build(look);
@@ -23,6 +24,7 @@ public static class RoadChunks
             Part(scene, chunk, "Scenery", meshes.Scenery, materials.Scenery);
             Part(scene, chunk, "Windows", meshes.Windows, materials.Sky.Window);
             Part(scene, chunk, "Lamps", meshes.Lamps, materials.Lamp);
+            StreetProps.Add(scene, chunk, look, materials.Scenery, props);
             ChunkColliders.Add(chunk);
             chunk.AddComponent<StarSpawner>(s =>
             {

@@ -14,7 +14,8 @@ internal sealed class CachedNumberText(string prefix, string suffix)
         if (text is null || value != number)
         {
             number = value;
-            text = prefix + value.ToString() + suffix;
+            // One string per change: the interpolation formats the number into a pooled buffer.
+            text = $"{prefix}{value}{suffix}";
         }
 
         return text;

@@ -93,6 +93,11 @@ public sealed class RunContentTests
             Assert.Same(pickups.Coin, spawner.star);
             Assert.Equal(pickups.Obstacles, [spawner.obstacle1!, spawner.obstacle2!, spawner.obstacle3!]);
 
+            var props = chunk.GetComponent<ObjectSpawner>()!.objects;
+            Assert.NotEmpty(props);
+            Assert.All(props, p => Assert.Same(chunk.Transform, p.Transform.Parent));
+            Assert.All(props, p => Assert.False(p.ActiveSelf));
+
             var slab = chunk.GetComponents<BoxCollider>().Single(b => b.Size.X > 2 * RoadLayout.HalfWidth);
             Assert.Equal(RoadLayout.ChunkLength, slab.Size.Z);
             Assert.Equal(0f, slab.Center.Y + slab.Size.Y / 2);
