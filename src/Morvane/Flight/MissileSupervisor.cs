@@ -86,7 +86,6 @@ public partial class MissileSupervisor : Component
     /// <summary>Raised at the end of a successful launch.</summary>
     public NormalEvent m_launchEvent = new();
 
-    private MissileGuidance? m_guidance;
     private ThrustControl? m_motor;
     private KinematicEstimator? m_targetState;
     private InterceptEnum m_interceptStatus = InterceptEnum.NONE;
@@ -107,6 +106,9 @@ public partial class MissileSupervisor : Component
     public int m_currentMotorStage { get; private set; }
 
     public PhaseEnum m_phase { get; private set; } = PhaseEnum.PRETRACK;
+
+    /// <summary>The guidance law built at the last launch; none before. Scenes reach its way-point event through it.</summary>
+    public MissileGuidance? m_guidance { get; private set; }
 
     public RigidBody m_rb { get; private set; } = null!;
 

@@ -7,8 +7,10 @@ public static class GameScenes
 {
     public const int Garage = 0;
     public const int Run = 1;
+    public const int FlightLab = 2;
 
     public static SceneCatalogue Catalogue() => new SceneCatalogue()
         .Add(Garage, "garage", GarageScene.Build)
-        .Add(Run, "run", RunScene.Build);
+        .Add(Run, "run", RunScene.Build)
+        .Add(FlightLab, "flight lab", FlightLabScene.Build);
 }

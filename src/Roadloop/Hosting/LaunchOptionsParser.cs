@@ -12,7 +12,7 @@ public static class LaunchOptionsParser
     public static LaunchOptions? Parse(string[] args, TextWriter output, TextWriter error, out bool helpShown)
     {
         var headless = new Option<bool>("--headless") { Description = "Run without a window (tests, benchmarks, servers)." };
-        var scene = new Option<int>("--scene") { Description = "Build index of the scene to open: 0 garage, 1 run.", DefaultValueFactory = _ => 0 };
+        var scene = new Option<int>("--scene") { Description = "Build index of the scene to open: 0 garage, 1 run, 2 flight lab.", DefaultValueFactory = _ => 0 };
         var frames = new Option<int?>("--frames") { Description = "Number of frames to run, then exit (headless default 600; the window runs until closed)." };
         var frameTime = new Option<string>("--frame-time") { Description = "Seconds each frame advances the game (headless default 0.016667; in the window, fixed steps for reproducible runs)." };
         var seed = new Option<int?>("--seed") { Description = "Seed of the random source, for reproducible runs." };
