@@ -52,19 +52,10 @@ internal sealed partial class DesktopSession : IDisposable
     /// <summary>Frames drawn so far.</summary>
     public int FrameIndex { get; private set; }
 
-    public void Run(int buildIndex)
+    public void LoadScene(int buildIndex)
     {
         UpdateScreenSize();
         engine.LoadSceneNow(buildIndex);
-        while (!Raylib.WindowShouldClose() && (options.Frames is not int frames || FrameIndex < frames))
-        {
-            RunOneFrame();
-        }
-
-        if (options.ScreenshotPath is not null && options.Frames is int wanted && FrameIndex < wanted)
-        {
-            engine.Log.Info("The window closed before the last frame: no screenshot was taken.");
-        }
     }
 
     public void Dispose()
@@ -81,7 +72,7 @@ internal sealed partial class DesktopSession : IDisposable
         renderer.Dispose();
     }
 
-    private void RunOneFrame()
+    public void RunFrame()
     {
         ApplyTargetFrameRate();
         UpdateScreenSize();

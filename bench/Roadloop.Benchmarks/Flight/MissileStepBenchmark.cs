@@ -9,8 +9,9 @@ namespace Roadloop.Benchmarks.Flight;
 
 /// <summary>
 /// One fixed step of 10,000 missiles in flight: each supervisor commands its constant-speed motor and its
-/// proportional navigation (which samples its target estimator), and the physics integrates every body.
-/// The frame runs exactly one fixed step; divide the time by <see cref="Missiles"/> for a missile-step.
+/// guidance (proportional navigation, which samples its target estimator, or path following on a looped
+/// square), and the physics integrates every body. The frame runs exactly one fixed step; divide the time
+/// by <see cref="Missiles"/> for a missile-step.
 /// </summary>
 [MemoryDiagnoser]
 public class MissileStepBenchmark
@@ -18,6 +19,9 @@ public class MissileStepBenchmark
     public const int Missiles = 10_000;
 
     private GameEngine engine = null!;
+
+    [Params(MissileGuidance.TargetType.TARGET, MissileGuidance.TargetType.PATH)]
+    public MissileGuidance.TargetType Law { get; set; }
 
     [GlobalSetup]
     public void Setup()
@@ -37,7 +41,7 @@ public class MissileStepBenchmark
     [Benchmark]
     public void FixedStep() => engine.RunFrame(0.02f);
 
-    private static void BuildScene(Scene scene)
+    private void BuildScene(Scene scene)
     {
         var target = scene.CreateObject("target");
         target.Transform.Position = new Vector3(0f, 50f, 0f);
@@ -46,6 +50,14 @@ public class MissileStepBenchmark
             rb.UseGravity = false;
             rb.Velocity = new Vector3(10f, 0f, 5f);
         });
+
+        var wayPoints = new List<SceneObject?>();
+        foreach (var corner in new[] { new Vector3(0f, 50f, 0f), new Vector3(400f, 50f, 0f), new Vector3(400f, 50f, 400f), new Vector3(0f, 50f, 400f) })
+        {
+            var point = scene.CreateObject("way point");
+            point.Transform.Position = corner;
+            wayPoints.Add(point);
+        }
 
         var random = new Random(7);
         for (int i = 0; i < Missiles; i++)
@@ -58,6 +70,9 @@ public class MissileStepBenchmark
             {
                 s.m_launchSpeed = 30f;
                 s.m_guidanceSettings.m_target = target;
+                s.m_guidanceSettings.m_targetType = Law;
+                s.m_guidanceSettings.m_loopPath = true;
+                s.m_guidanceSettings.m_pathObjs = [.. wayPoints];
                 s.m_motorStages.Add(new ThrustControl.MotorSettings { m_speed = 30f });
             });
         }

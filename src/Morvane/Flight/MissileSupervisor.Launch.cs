@@ -132,7 +132,8 @@ public partial class MissileSupervisor
                 break;
             case LaunchType.TARGETDIRECTION:
                 var settings = m_guidanceSettings;
-                if (settings.m_targetType == MissileGuidance.TargetType.TARGET && m_targetState is not null)
+                // A target that has gone since the estimator was built leaves the nose where it is.
+                if (settings.m_targetType == MissileGuidance.TargetType.TARGET && m_targetState is not null && m_targetState.m_obj.Exists())
                 {
                     Track(m_rb, LaunchType.TARGETDIRECTION, m_targetState.GetPos(), null);
                 }

@@ -53,7 +53,7 @@ internal static class ShaderSources
         uniform float shadowNormalOffset;
         out vec4 finalColor;
 
-        // Share of the sun that reaches this point: 3x3 samples of the sun's depth, outside its square all of it.
+        // Share of the sun that reaches this point: 3x3 samples of the sun's depth; outside its square, all of it.
         float sunlight(vec3 n, float facing)
         {
             if (shadowsOn == 0)
@@ -75,7 +75,9 @@ internal static class ShaderSources
                     lit += c.z - bias > texture(shadowMap, c.xy + vec2(i, j) * shadowTexel).r ? 0.0 : 1.0;
                 }
             }
-            return lit / 9.0;
+            // Fade out towards the square's rim, so the end of the shadows is no hard line.
+            vec2 rim = abs(c.xy - 0.5) * 2.0;
+            return mix(lit / 9.0, 1.0, smoothstep(0.85, 1.0, max(rim.x, rim.y)));
         }
 
         // Highlights ease towards white instead of clipping flat.

@@ -12,7 +12,7 @@ public sealed class AudioSource : Component
     {
         if (IsActiveAndEnabled)
         {
-            Engine.Audio.Play(Scene, clip, Volume * volumeScale);
+            Engine.Audio.Play(clip, Volume * volumeScale);
         }
     }
 }

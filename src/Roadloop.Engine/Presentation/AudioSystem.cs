@@ -1,5 +1,3 @@
-using Roadloop.Engine.Scenes;
-
 namespace Roadloop.Engine.Presentation;
 
 /// <summary>Where sounds go: a sound device in the window, nowhere in the headless host.</summary>
@@ -14,6 +12,9 @@ public interface IAudioOutput
 /// </summary>
 public sealed class AudioSystem
 {
+    // Listeners that are enabled on active objects; they leave the set when disabled or destroyed.
+    private readonly HashSet<AudioListener> listeners = [];
+
     public IAudioOutput? Output { get; set; }
 
     public bool Muted { get; set; }
@@ -24,9 +25,9 @@ public sealed class AudioSystem
 
     public float LastVolume { get; private set; }
 
-    internal void Play(Scene scene, AudioClip clip, float volume)
+    internal void Play(AudioClip clip, float volume)
     {
-        if (Muted || !HasListener(scene))
+        if (Muted || listeners.Count == 0)
         {
             return;
         }
@@ -37,16 +38,7 @@ public sealed class AudioSystem
         Output?.Play(clip, volume);
     }
 
-    private static bool HasListener(Scene scene)
-    {
-        foreach (var listener in scene.FindComponents<AudioListener>(includeInactive: false))
-        {
-            if (listener.IsActiveAndEnabled)
-            {
-                return true;
-            }
-        }
+    internal void AddListener(AudioListener listener) => listeners.Add(listener);
 
-        return false;
-    }
+    internal void RemoveListener(AudioListener listener) => listeners.Remove(listener);
 }

@@ -19,6 +19,9 @@ public sealed class Button : UiElement
     /// <summary>What a click does; bind a component's operation with <see cref="SceneEvent.AddSceneListener{TTarget}"/>.</summary>
     public SceneEvent OnClick = new();
 
+    /// <summary>True while a pointer holds the button down (pressed on it and not yet released or slid off); set by the host.</summary>
+    public bool IsHeld { get; set; }
+
     /// <summary>Clicks the button as a player would; false when it does not take clicks now.</summary>
     public bool Click()
     {

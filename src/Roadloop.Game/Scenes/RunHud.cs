@@ -2,6 +2,7 @@ using System.Numerics;
 using Roadloop.Engine.Presentation;
 using Roadloop.Engine.Scenes;
 using Roadloop.Engine.Ui;
+using Roadloop.Packages.Vehicles;
 
 namespace Roadloop.Game.Scenes;
 
@@ -34,6 +35,16 @@ internal sealed class RunHud
         (SoundOn, SoundOff) = Switch(scene, hud, "Sound", 118);
         (VibrateOn, VibrateOff) = Switch(scene, hud, "Vibrate", 178);
         Label(scene, hud, "Steering Hint", "Steer with \u2190 \u2192 or A / D", UiRect.At(new Vector2(0.5f, 1), new Vector2(600, 40), new Vector2(0, -30)), size: 24);
+        var steerColour = new Rgba(0.1f, 0.1f, 0.12f, 0.55f);
+        var left = Button(scene, hud, "Steer Left Button", "<", UiRect.At(new Vector2(0, 1), new Vector2(110, 110), new Vector2(85, -85)), steerColour, 2);
+        var right = Button(scene, hud, "Steer Right Button", ">", UiRect.At(new Vector2(0, 1), new Vector2(110, 110), new Vector2(215, -85)), steerColour, 2);
+        var brake = Button(scene, hud, "Brake Button", "BRAKE", UiRect.At(new Vector2(1, 1), new Vector2(150, 110), new Vector2(-105, -85)), new Rgba(0.55f, 0.1f, 0.1f, 0.6f), 2);
+        hud.AddComponent<CarTouchControls>(c =>
+        {
+            c.Left = left;
+            c.Right = right;
+            c.Brake = brake;
+        });
 
         GameOver = scene.CreateObject("Game Over Canvas");
         Label(scene, GameOver, "Game Over Card", null, UiRect.At(new Vector2(0.5f, 0.5f), new Vector2(620, 440)), panel: new Rgba(0.05f, 0.06f, 0.1f, 0.88f), layer: 10);

@@ -62,6 +62,43 @@ public sealed class MissileSupervisorTests : IDisposable
     }
 
     [Theory]
+    [InlineData(0f, 1)]
+    [InlineData(0.5f, 25)]
+    public void TrackingDelay_HoldsTheLaunch_ForAtLeastOneFixedStep(float delay, int trackingSteps)
+    {
+        var target = lab.Point("target", new Vector3(0f, 0f, 100f));
+        var missile = Missile(Vector3.Zero, s =>
+        {
+            s.m_trackingDelay = delay;
+            s.m_guidanceSettings.m_target = target;
+        });
+
+        lab.Step(trackingSteps);
+        Assert.Equal(PhaseEnum.TRACKING, missile.m_phase);
+        lab.Step();
+        Assert.Equal(PhaseEnum.FLIGHT, missile.m_phase);
+    }
+
+    [Fact]
+    public void TargetGoneWhileTracking_LeavesTheNoseAlone_AndTheMissileStillLaunches()
+    {
+        var target = lab.Point("target", new Vector3(100f, 0f, 0f));
+        var missile = Missile(Vector3.Zero, s =>
+        {
+            s.m_trackingDelay = 0.1f;
+            s.m_guidanceSettings.m_target = target;
+        });
+        lab.Step(2);
+        Near.Equal(Vector3.UnitX, missile.Transform.Forward, 1e-4f);
+
+        lab.Scene.DestroyImmediate(target);
+        lab.Step(5);
+
+        Assert.Equal(PhaseEnum.FLIGHT, missile.m_phase);
+        Assert.DoesNotContain(lab.Errors, e => e.Contains("failed in"));
+    }
+
+    [Theory]
     [InlineData(LaunchType.TARGETDIRECTION, 0.70710677f, 0f, 0.70710677f)]
     [InlineData(LaunchType.CUSTOMDIRECTION, -1f, 0f, 0f)]
     [InlineData(LaunchType.NONE, 0f, 0f, 1f)]

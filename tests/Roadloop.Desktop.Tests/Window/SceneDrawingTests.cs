@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using Roadloop.Desktop.Tests.Support;
+using Roadloop.Engine.Maths;
 using Roadloop.Engine.Presentation;
 using Roadloop.Engine.Scenes;
 using Roadloop.Testing;
@@ -47,6 +48,28 @@ public sealed class SceneDrawingTests
         double lamp = night.MeanLuminance(0.59f, 0.57f, 0.65f, 0.7f);
         double plain = night.MeanLuminance(0.35f, 0.57f, 0.41f, 0.7f);
         Assert.True(lamp > 150 && plain < 90, $"lamp {lamp:F0}, plain {plain:F0}");
+    }
+
+    [Fact]
+    public void TheSun_CastsShadows_OnTheSideItShinesTowards()
+    {
+        var image = WindowRun.Shoot(WindowRun.Engine(scene =>
+        {
+            var camera = TestScenes.Camera(scene);
+            camera.Transform.Position = new Vector3(0, 10, -6);
+            camera.Transform.LookAt(Vector3.Zero);
+            var sun = TestScenes.Sun(scene);
+            sun.Transform.Rotation = Rotations.Euler(45, 90, 0);
+            var ground = scene.CreateObject("Ground");
+            ground.AddComponent<MeshFilter>().Mesh = TestMeshes.Quad(20);
+            ground.AddComponent<MeshRenderer>().Material = new Roadloop.Engine.Presentation.Material("ground") { Color = new Rgba(0.8f, 0.8f, 0.8f) };
+            var post = TestScenes.Cube(scene, "Post", new Vector3(0, 1.5f, 0), new Rgba(0.8f, 0.3f, 0.2f));
+            post.Transform.LocalScale = new Vector3(1, 3, 1);
+        }));
+
+        double shadowSide = image.MeanLuminance(0.56f, 0.485f, 0.62f, 0.515f);
+        double sunnySide = image.MeanLuminance(0.38f, 0.485f, 0.44f, 0.515f);
+        Assert.True(shadowSide < 0.6 * sunnySide, $"shadow {shadowSide:F0}, sun {sunnySide:F0}");
     }
 
     [Fact]

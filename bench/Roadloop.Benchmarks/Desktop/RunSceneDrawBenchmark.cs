@@ -1,0 +1,95 @@
+using System.Diagnostics;
+using BenchmarkDotNet.Attributes;
+using Roadloop.Desktop;
+using Roadloop.Engine.Diagnostics;
+using Roadloop.Engine.Loop;
+using Roadloop.Engine.Storage;
+using Roadloop.Game.Game;
+using Roadloop.Game.Scenes;
+
+namespace Roadloop.Benchmarks.Desktop;
+
+/// <summary>
+/// One frame of the run scene drawn in a 1280x720 window, beside the same frame headless. Needs a display:
+/// run under <c>xvfb-run -a</c> on a machine without one (then the drawing happens on the processor).
+/// Each iteration starts the run afresh and drives 200 frames of 1/60 s. Besides the time per frame, the
+/// process's CPU time per frame (all threads, so a software renderer's helpers count) is printed at the end.
+/// </summary>
+[SimpleJob(launchCount: 1, warmupCount: 2, iterationCount: 8, invocationCount: FramesPerIteration)]
+public class RunSceneDrawBenchmark
+{
+    private const int FramesPerIteration = 200;
+    private const int RunScene = 1;
+
+    private GameEngine engine = null!;
+    private DesktopWindow? window;
+    private TimeSpan cpuAtStart;
+    private TimeSpan cpuTotal;
+    private int framesTotal;
+
+    /// <summary>Day draws the sun's shadows too; night is the run opened with no sky stored.</summary>
+    [Params("day", "night")]
+    public string Sky { get; set; } = "day";
+
+    [GlobalSetup(Target = nameof(Headless))]
+    public void SetUpHeadless() => engine = NewEngine();
+
+    [GlobalSetup(Target = nameof(Window))]
+    public void SetUpWindow()
+    {
+        engine = NewEngine();
+        window = DesktopWindow.Open(engine, new DesktopOptions { Width = 1280, Height = 720, FrameTime = 1f / 60f })
+            ?? throw new InvalidOperationException("No display: run the window benchmark under xvfb-run -a.");
+        Console.WriteLine($"// Window drawn by: {window.Renderer}");
+    }
+
+    [IterationSetup]
+    public void StartRun()
+    {
+        if (window is null)
+        {
+            engine.LoadSceneNow(RunScene);
+        }
+        else
+        {
+            window.LoadScene(RunScene);
+        }
+
+        cpuAtStart = Process.GetCurrentProcess().TotalProcessorTime;
+    }
+
+    [IterationCleanup]
+    public void CountCpu()
+    {
+        cpuTotal += Process.GetCurrentProcess().TotalProcessorTime - cpuAtStart;
+        framesTotal += FramesPerIteration;
+    }
+
+    [GlobalCleanup]
+    public void Report()
+    {
+        Console.WriteLine($"// CPU time per frame ({(window is null ? "headless" : "window")}, {Sky}): {cpuTotal.TotalMilliseconds / Math.Max(framesTotal, 1):F2} ms");
+        window?.Dispose();
+        window = null;
+        cpuTotal = TimeSpan.Zero;
+        framesTotal = 0;
+    }
+
+    [Benchmark(Baseline = true)]
+    public void Headless() => engine.RunFrame(1f / 60f);
+
+    [Benchmark]
+    public void Window() => window!.RunFrame();
+
+    private GameEngine NewEngine()
+    {
+        var log = new Log();
+        var settings = StoredSettings.InMemory(log);
+        if (Sky == "day")
+        {
+            settings.SetInt(Progress.SkyKey, Progress.SkyDay);
+        }
+
+        return new GameEngine(GameScenes.Catalogue(), settings, seed: 1);
+    }
+}

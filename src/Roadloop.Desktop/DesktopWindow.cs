@@ -1,0 +1,103 @@
+using Raylib_cs;
+using Roadloop.Desktop.Rendering;
+using Roadloop.Engine.Loop;
+
+namespace Roadloop.Desktop;
+
+/// <summary>
+/// An open game window driving one engine, frame by frame. <see cref="DesktopHost"/> runs it to the end;
+/// benchmarks and tools step it themselves. raylib keeps one window per process: open one at a time.
+/// </summary>
+public sealed class DesktopWindow : IDisposable
+{
+    private readonly DesktopSession session;
+    private bool disposed;
+
+    private DesktopWindow(GameEngine engine, DesktopOptions options, string? renderer)
+    {
+        Renderer = renderer ?? "unknown";
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(320, 180);
+        if (options.Fullscreen)
+        {
+            Raylib.ToggleBorderlessWindowed();
+        }
+
+        session = new DesktopSession(engine, options, GraphicsInfo.IsSoftware(renderer));
+    }
+
+    /// <summary>The OpenGL renderer drawing the window (a graphics card's name, or llvmpipe on the processor).</summary>
+    public string Renderer { get; }
+
+    /// <summary>False once the player has closed the window.</summary>
+    public bool IsOpen => !disposed && !Raylib.WindowShouldClose();
+
+    /// <summary>Frames run so far.</summary>
+    public int FrameIndex => session.FrameIndex;
+
+    /// <summary>Opens the window; null when there is no display to open it on.</summary>
+    public static DesktopWindow? Open(GameEngine engine, DesktopOptions options)
+    {
+        if (!Display.IsAvailable())
+        {
+            return null;
+        }
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        if (!OpenWindow(options, out string? renderer))
+        {
+            return null;
+        }
+
+        return new DesktopWindow(engine, options, renderer);
+    }
+
+    /// <summary>Loads a scene at once, sized for the window.</summary>
+    public void LoadScene(int buildIndex) => session.LoadScene(buildIndex);
+
+    /// <summary>Reads input, runs one engine frame and draws it.</summary>
+    public void RunFrame() => session.RunFrame();
+
+    public void Dispose()
+    {
+        if (disposed)
+        {
+            return;
+        }
+
+        disposed = true;
+        session.Dispose();
+        Raylib.CloseWindow();
+    }
+
+    /// <summary>
+    /// Opens the window with multisampling on a graphics card, without it on a renderer that draws on the
+    /// processor (a virtual display), where it would quadruple the work. raylib's window flags only ever
+    /// accumulate, so the window first opens hidden and plain, and is opened again only to add multisampling.
+    /// </summary>
+    private static bool OpenWindow(DesktopOptions options, out string? renderer)
+    {
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HiddenWindow);
+        InitWindow(options);
+        renderer = null;
+        if (!Raylib.IsWindowReady())
+        {
+            return false;
+        }
+
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        renderer = GraphicsInfo.Renderer();
+        if (GraphicsInfo.IsSoftware(renderer))
+        {
+            return true;
+        }
+
+        Raylib.CloseWindow();
+        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
+        InitWindow(options);
+        return Raylib.IsWindowReady();
+    }
+
+    private static void InitWindow(DesktopOptions options)
+        => Raylib.InitWindow(Math.Max(options.Width, 160), Math.Max(options.Height, 120), options.Title);
+}
