@@ -35,6 +35,11 @@ public static class GameLauncher
 
     public static int Run(string[] args, TextWriter output, TextWriter error)
     {
+        if (args is [PlotCommand.Name, ..])
+        {
+            return PlotCommand.Run(args[1..], output, error);
+        }
+
         var options = LaunchOptionsParser.Parse(args, output, error, out bool helpShown);
         if (options is null)
         {

@@ -26,6 +26,9 @@ public static class LaunchOptionsParser
             headless, scene, frames, frameTime, seed, dataDir, window, fullscreen, screenshot, inputScript,
         };
 
+        // Listed for the help; the launcher hands "plot ..." to the command before this parser sees it.
+        root.Subcommands.Add(PlotCommand.Create());
+
         var result = root.Parse(args);
         helpShown = false;
         if (result.Errors.Count > 0)

@@ -1,0 +1,93 @@
+using System.CommandLine;
+using Roadloop.Plotting;
+
+namespace Roadloop.Hosting;
+
+/// <summary>
+/// The <c>plot</c> sub-command: flies the proportional-navigation engagements and the path lap headless and
+/// writes the PNG (and, if asked, the CSV of the engagements).
+/// </summary>
+public static class PlotCommand
+{
+    public const string Name = "plot";
+    public const int DefaultWidth = 1800;
+    public const int DefaultHeight = 640;
+
+    /// <summary>The command as the top-level help lists it; <see cref="Run"/> parses its own arguments.</summary>
+    public static Command Create() => new Syntax().Command;
+
+    /// <summary>Runs the command on the arguments after <c>plot</c>; returns the exit code.</summary>
+    public static int Run(string[] args, TextWriter output, TextWriter error)
+    {
+        // Parsed under a root command, which brings the help option and the usage line "Roadloop plot".
+        var syntax = new Syntax();
+        var result = new RootCommand("Roadloop") { syntax.Command }.Parse([Name, .. args]);
+        if (args.Contains("--help") || args.Contains("-h") || args.Contains("-?"))
+        {
+            result.Invoke(new InvocationConfiguration { Output = output });
+            return 0;
+        }
+
+        if (result.Errors.Count > 0)
+        {
+            foreach (var e in result.Errors)
+            {
+                error.WriteLine(e.Message);
+            }
+
+            error.WriteLine("Run with plot --help to see the options.");
+            return LaunchOptionsParser.UsageExitCode;
+        }
+
+        int width = result.GetValue(syntax.Width);
+        int height = result.GetValue(syntax.Height);
+        if (width is < 200 or > 8000 || height is < 150 or > 8000)
+        {
+            error.WriteLine($"--width and --height must be pixels from 200x150 to 8000x8000, not {width}x{height}.");
+            return LaunchOptionsParser.UsageExitCode;
+        }
+
+        string png = result.GetValue(syntax.Out)!;
+        string? csv = result.GetValue(syntax.Csv);
+        var engagements = FlightRange.NavigationConstants().Select(FlightRange.FlyEngagement).ToList();
+        var lap = FlightRange.FlyPathLap();
+        foreach (var e in engagements)
+        {
+            output.WriteLine($"N = {e.NavigationConstant:0.0}: miss {e.MissDistance:0.00} m, {(e.Hit ? "hit" : "missed")} (range {e.InterceptRange:0.0} m)");
+        }
+
+        output.WriteLine($"Path lap: {lap.LapTime:0.0} s, way points {string.Join(" ", lap.WayPointEvents)}");
+        try
+        {
+            FlightPlot.Save(png, width, height, engagements, lap);
+            if (csv is not null)
+            {
+                using var writer = new StreamWriter(csv);
+                EngagementCsv.Write(writer, engagements);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            error.WriteLine($"Cannot write the plot: {e.Message}");
+            return 1;
+        }
+
+        output.WriteLine($"Wrote {png} ({width}x{height})" + (csv is null ? "." : $" and {csv}."));
+        return 0;
+    }
+
+    private sealed class Syntax
+    {
+        public readonly Option<string> Out = new("--out") { Description = "PNG to write.", Required = true };
+        public readonly Option<string?> Csv = new("--csv") { Description = "CSV to write: one row per engagement with its miss distance." };
+        public readonly Option<int> Width = new("--width") { Description = "Image width in pixels.", DefaultValueFactory = _ => DefaultWidth };
+        public readonly Option<int> Height = new("--height") { Description = "Image height in pixels.", DefaultValueFactory = _ => DefaultHeight };
+
+        public Syntax() => Command = new Command(Name, "Fly proportional-navigation engagements (N from 2 to 6) and a path-following lap, and plot them.")
+        {
+            Out, Csv, Width, Height,
+        };
+
+        public Command Command { get; }
+    }
+}
