@@ -27,7 +27,9 @@ public static class LaunchOptionsParser
         };
 
         // Listed for the help; the launcher hands "plot ..." to the command before this parser sees it.
+        // The root's own action keeps the sub-command optional: the game itself runs without one.
         root.Subcommands.Add(PlotCommand.Create());
+        root.SetAction(_ => 0);
 
         var result = root.Parse(args);
         helpShown = false;
