@@ -26,8 +26,8 @@ public static class LaunchOptionsParser
             headless, scene, frames, frameTime, seed, dataDir, window, fullscreen, screenshot, inputScript,
         };
 
-        // Listed for the help; the launcher hands "plot ..." to the command before this parser sees it.
-        // The root's own action keeps the sub-command optional: the game itself runs without one.
+        // Listed for the help; the launcher hands "plot ..." to the command before this parser sees it. The
+        // action keeps the sub-command optional: the root alone runs the game.
         root.Subcommands.Add(PlotCommand.Create());
         root.SetAction(_ => 0);
 
