@@ -27,7 +27,9 @@ public static class LaunchOptionsParser
         };
 
         // Listed for the help; the launcher hands "plot ..." to the command before this parser sees it.
+        // The root needs an action of its own, or a command line without a sub-command is refused.
         root.Subcommands.Add(PlotCommand.Create());
+        root.SetAction(_ => 0);
 
         var result = root.Parse(args);
         helpShown = false;
