@@ -26,8 +26,8 @@ public static class LaunchOptionsParser
             headless, scene, frames, frameTime, seed, dataDir, window, fullscreen, screenshot, inputScript,
         };
 
-        // Listed for the help; the launcher hands "plot ..." to the command before this parser sees it.
-        // The root needs an action of its own, or a command line without a sub-command is refused.
+        // Listed for the help; the launcher hands "plot ..." to the command before this parser sees it. The
+        // action keeps the sub-command optional: the root alone runs the game.
         root.Subcommands.Add(PlotCommand.Create());
         root.SetAction(_ => 0);
 
