@@ -2,8 +2,8 @@ namespace Roadloop.Desktop.Audio;
 
 /// <summary>
 /// Whether this machine looks as if it has somewhere to play sound. On Linux the audio libraries print
-/// pages of errors when they find no device, so the window asks first: a sound server's socket, or an ALSA
-/// playback device. Other systems always have a default output.
+/// pages of errors when they find no device, so the window asks first: a sound server, an ALSA
+/// configuration or an ALSA playback device. Other systems always have a default output.
 /// </summary>
 internal static class SoundDevice
 {
@@ -14,7 +14,9 @@ internal static class SoundDevice
             return true;
         }
 
-        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("PULSE_SERVER")))
+        // A sound server named outright, or an ALSA configuration of one's own (which names its own devices).
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("PULSE_SERVER"))
+            || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("ALSA_CONFIG_PATH")))
         {
             return true;
         }

@@ -85,7 +85,7 @@ public static class GarageScene
         turntable.AddComponent<Turntable>();
         var stand = scene.CreateObject("Stand", turntable);
         stand.Transform.LocalPosition = new Vector3(0, 0.25f, 0);
-        return CarRoster.Cars.Select(car => ShowroomCar.Build(scene, car, stand, window)).ToArray();
+        return CarRoster.Cars.Select(car => ShowroomCar.Build(scene, car, stand)).ToArray();
 
         SceneObject Prop(string name, Mesh mesh, Material material, Vector3 position)
         {

@@ -89,7 +89,7 @@ public static class RunScene
         var clip = Sounds.Pickup();
         gameManager.cars = CarRoster.Cars.Select(entry =>
         {
-            var car = CarFactory.Build(scene, entry.Spec, entry.Name, windowMaterial: materials.Sky.Window);
+            var car = CarFactory.Build(scene, entry.Spec, entry.Name);
             car.Transform.Position = StartPosition + new Vector3(0, new CarLayout(entry.Spec).CentreHeight, 0);
             var points = car.AddComponent<PointController>(p =>
             {

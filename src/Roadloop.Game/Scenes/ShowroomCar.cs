@@ -10,10 +10,10 @@ namespace Roadloop.Game.Scenes;
 /// <summary>A car of the roster as the run builds it, made a still model for the showroom's turntable.</summary>
 internal static class ShowroomCar
 {
-    /// <summary>Builds the car standing on <paramref name="parent"/>; its cabin glass uses the scene's window material.</summary>
-    public static SceneObject Build(Scene scene, CarEntry car, SceneObject parent, Material window)
+    /// <summary>Builds the car standing on <paramref name="parent"/>; its cabin keeps its own tinted glass, day and night.</summary>
+    public static SceneObject Build(Scene scene, CarEntry car, SceneObject parent)
     {
-        var model = CarFactory.Build(scene, car.Spec, car.Name, parent, window);
+        var model = CarFactory.Build(scene, car.Spec, car.Name, parent);
 
         // It only turns with the turntable: no controller, collider or body, so nothing drives or drops it.
         scene.DestroyImmediate(model.GetComponent<CarController>()!);
