@@ -6,10 +6,10 @@ using Roadloop.Game.Content;
 
 namespace Roadloop.Game.Scenes;
 
-/// <summary>The lab's ground: a field with a metre grid on it, the launch pad and the way-point masts.</summary>
+/// <summary>The lab's ground: a field with a 25-metre grid on it, the launch pad and the way-point masts.</summary>
 internal static class FlightLabGround
 {
-    private const float HalfSize = 800f;
+    private const float HalfSize = 1100f;
     private const float MinorStep = 25f;
     private const float MajorStep = 100f;
 

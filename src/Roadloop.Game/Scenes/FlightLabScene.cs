@@ -113,7 +113,7 @@ public static class FlightLabScene
         {
             c.FieldOfView = 62f;
             c.NearClip = 0.1f;
-            c.FarClip = 1400f;
+            c.FarClip = 1000f;
         });
         var controller = camera.AddComponent<FlyingCameraController>(c =>
         {

@@ -31,6 +31,9 @@ internal sealed class GarageUi
         Buy = NewButton("Buy Button", "BUY", new Vector2(0.5f, 0.82f), new Vector2(260, 66), 34, new Rgba(0.95f, 0.6f, 0.1f));
         Play = NewButton("Play Button", "PLAY", new Vector2(0.5f, 0.92f), new Vector2(300, 76), 40, new Rgba(0.2f, 0.7f, 0.3f));
         Sky = NewButton("Sky Button", "DAY / NIGHT", new Vector2(0.1f, 0.92f), new Vector2(220, 66), 26, new Rgba(0.25f, 0.3f, 0.55f));
+        FlightLab = NewButton("Flight Lab Button", "FLIGHT LAB", new Vector2(0.9f, 0.92f), new Vector2(220, 66), 26, new Rgba(0.5f, 0.28f, 0.6f));
+        var labLoader = FlightLab.SceneObject.AddComponent<SceneLoader>(l => l.buildIndex = GameScenes.FlightLab);
+        FlightLab.OnClick.AddSceneListener(labLoader, l => l.Load());
 
         TextLabel Label(string name, string text, Vector2 anchor, Vector2 offset, float size, Rgba colour)
             => Add<TextLabel>(name, t =>
@@ -76,6 +79,9 @@ internal sealed class GarageUi
     public Button Play { get; }
 
     public Button Sky { get; }
+
+    /// <summary>Opens the flight lab (build index 2).</summary>
+    public Button FlightLab { get; }
 
     public static GarageUi Build(Scene scene, string initialPrice) => new(scene, initialPrice);
 }

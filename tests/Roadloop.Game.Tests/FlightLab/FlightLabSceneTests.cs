@@ -112,6 +112,20 @@ public sealed partial class FlightLabSceneTests
         }
     }
 
+    [Fact]
+    public void TheGaragesFlightLabButton_OpensTheLab()
+    {
+        using var test = TestEngine.Over(GameScenes.Catalogue());
+        test.Engine.LoadSceneNow(GameScenes.Garage);
+        test.Frame();
+
+        Assert.True(test.Scene.Find("Flight Lab Button")!.GetComponent<Roadloop.Engine.Ui.Button>()!.Click());
+        test.Frame();
+
+        Assert.Equal(GameScenes.FlightLab, test.Engine.Scene!.BuildIndex);
+        Assert.NotNull(test.Scene.FindComponent<Flock>());
+    }
+
     private static float Vector3Distance(System.Numerics.Vector3 a, System.Numerics.Vector3 b) => System.Numerics.Vector3.Distance(a, b);
 
     [GeneratedRegex(@"^(\d+) \((\d+\.\d{3})\)$")]
