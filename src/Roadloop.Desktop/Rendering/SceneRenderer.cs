@@ -53,7 +53,8 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.DisableBackfaceCulling();
         shadows.Bind(meshes.Shader, shadowed);
         meshes.Draw(view, lighting);
-        sprites.Draw(scene, view.Position, lighting.IsNight);
+        // The backdrop follows the sky: against a night sky its buildings darken and their windows light up.
+        sprites.Draw(scene, view.Position, lighting.IsNight || scene.Skybox?.Shader == ShaderKind.SkyNight);
         particles.Draw(scene, view.Camera);
         if (debug.Enabled)
         {
