@@ -133,6 +133,7 @@ internal sealed partial class DesktopSession : IDisposable
         }
 
         Raylib.EndDrawing();
+        fonts.EndFrame();
     }
 
     private void RoutePointer(Vector2 pointer, bool held)

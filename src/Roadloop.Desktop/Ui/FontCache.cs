@@ -14,8 +14,12 @@ internal sealed class FontCache : IDisposable
 
     private static readonly int[] Codepoints = BuildCodepoints();
 
+    // A window resized by hand asks for ever new sizes; atlases unused for a while are let go.
+    private const int MaxAtlases = 32;
+
     private readonly byte[]? ttf;
-    private readonly Dictionary<int, Font> fonts = [];
+    private readonly Dictionary<int, (Font Font, long LastFrame)> fonts = [];
+    private long frame;
 
     public FontCache(Log log)
     {
@@ -92,12 +96,27 @@ internal sealed class FontCache : IDisposable
 
     public void Dispose()
     {
-        foreach (var font in fonts.Values)
+        foreach (var entry in fonts.Values)
         {
-            Raylib.UnloadFont(font);
+            Raylib.UnloadFont(entry.Font);
         }
 
         fonts.Clear();
+    }
+
+    /// <summary>Ends a frame: past the limit, atlases not used in this frame are released (their text is drawn by now).</summary>
+    public void EndFrame()
+    {
+        if (fonts.Count > MaxAtlases)
+        {
+            foreach (int size in fonts.Where(f => f.Value.LastFrame < frame).OrderBy(f => f.Value.LastFrame).Take(fonts.Count - MaxAtlases).Select(f => f.Key).ToList())
+            {
+                Raylib.UnloadFont(fonts[size].Font);
+                fonts.Remove(size);
+            }
+        }
+
+        frame++;
     }
 
     private Font Get(float size, out float drawSize)
@@ -111,14 +130,15 @@ internal sealed class FontCache : IDisposable
             return Raylib.GetFontDefault();
         }
 
-        if (!fonts.TryGetValue(pixels, out var font))
+        if (!fonts.TryGetValue(pixels, out var entry))
         {
-            font = Raylib.LoadFontFromMemory(".ttf", ttf, pixels, Codepoints, Codepoints.Length);
-            Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-            fonts[pixels] = font;
+            var loaded = Raylib.LoadFontFromMemory(".ttf", ttf, pixels, Codepoints, Codepoints.Length);
+            Raylib.SetTextureFilter(loaded.Texture, TextureFilter.Bilinear);
+            entry = (loaded, frame);
         }
 
-        return font;
+        fonts[pixels] = entry with { LastFrame = frame };
+        return entry.Font;
     }
 
     private float Spacing(float size) => ttf is null ? size / 10f : 0f;

@@ -98,6 +98,12 @@ public static class LaunchOptionsParser
             return null;
         }
 
+        if (options.ScreenshotPath is not null && options.Frames is null)
+        {
+            error.WriteLine("--screenshot needs --frames: the picture is taken after the last of them.");
+            return null;
+        }
+
         return options;
     }
 

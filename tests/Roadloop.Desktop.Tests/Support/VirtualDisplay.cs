@@ -28,7 +28,7 @@ public sealed class VirtualDisplay : IDisposable
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        foreach (string arg in new[] { "-displayfd", "1", "-screen", "0", "1920x1080x24", "-nolisten", "tcp", "-noreset" })
+        foreach (string arg in new[] { "-displayfd", "1", "-screen", "0", $"{ScreenWidth}x{ScreenHeight}x24", "-nolisten", "tcp", "-noreset" })
         {
             start.ArgumentList.Add(arg);
         }
@@ -48,6 +48,12 @@ public sealed class VirtualDisplay : IDisposable
 
     /// <summary>The display name, such as ":1".</summary>
     public string Name { get; }
+
+    /// <summary>Width and height of the screen when the display is our own Xvfb server; null for a display found in DISPLAY.</summary>
+    public (int Width, int Height)? OwnScreen => server is null ? null : (ScreenWidth, ScreenHeight);
+
+    private const int ScreenWidth = 1920;
+    private const int ScreenHeight = 1080;
 
     /// <summary>Points this process at the display, for windows opened in-process (native code reads the C environment).</summary>
     public void UseInThisProcess()

@@ -39,7 +39,8 @@ public sealed class LaunchOptionsParserTests
     [InlineData("--window 100x100", "--window must be WIDTHxHEIGHT")]
     [InlineData("--window -5x720", "--window must be WIDTHxHEIGHT")]
     [InlineData("--window axb", "--window must be WIDTHxHEIGHT")]
-    [InlineData("--headless --screenshot a.png", "--screenshot needs the window")]
+    [InlineData("--headless --screenshot a.png --frames 5", "--screenshot needs the window")]
+    [InlineData("--screenshot a.png", "--screenshot needs --frames")]
     [InlineData("--frame-time 0", "--frame-time must be a positive number")]
     [InlineData("--frames -1", "--frames must not be negative")]
     public void BadOptions_AreRefusedWithAReason(string args, string reason)

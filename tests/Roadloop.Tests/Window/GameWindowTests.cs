@@ -36,6 +36,16 @@ public sealed class GameWindowTests(VirtualDisplay display)
     }
 
     [Fact]
+    public void Fullscreen_FillsTheScreen()
+    {
+        var image = Shoot("fullscreen", "--frames", "5", "--fullscreen");
+
+        var expected = display.OwnScreen ?? (image.Width, image.Height);
+        Assert.Equal(expected, (image.Width, image.Height));
+        Assert.True(image.Width > 1280, "wider than the window would have been");
+    }
+
+    [Fact]
     public void WithoutADisplay_TheGameSaysSo_AndExitsWithCode3()
     {
         var result = GameProcess.Run(null, "--frames", "5");
