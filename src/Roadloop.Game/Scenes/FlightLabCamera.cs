@@ -85,7 +85,7 @@ public sealed class FlightLabCamera : Component
         candidates.AddRange(subjects.Where(s => s.Exists()));
         if (flock is not null)
         {
-            candidates.AddRange(flock.m_flockMembers.Where(m => m.Exists())!);
+            candidates.AddRange(flock.m_flockMembers.OfType<SceneObject>().Where(m => m.Exists()));
         }
     }
 
