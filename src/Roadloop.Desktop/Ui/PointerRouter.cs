@@ -13,6 +13,7 @@ public sealed class PointerRouter
 {
     private readonly List<UiElement> elements = [];
     private bool wasHeld;
+    private Button? heldButton;
 
     /// <summary>The interactable button under the pointer, if any.</summary>
     public Button? Hovered { get; private set; }
@@ -28,6 +29,7 @@ public sealed class PointerRouter
         var scene = engine.Scene;
         if (scene is null)
         {
+            SetHeld(null);
             Hovered = null;
             Pressed = null;
             wasHeld = held;
@@ -54,15 +56,32 @@ public sealed class PointerRouter
             Pressed = null;
         }
 
+        // A pressed button counts as held while the pointer stays down on it (steering buttons act on it).
+        SetHeld(held && Pressed is not null && ReferenceEquals(Pressed, Hovered) ? Pressed : null);
         wasHeld = held;
     }
 
     /// <summary>Forgets a press in progress (the scene changed, or a host overlay took the pointer).</summary>
     public void Reset(bool held)
     {
+        SetHeld(null);
         Hovered = null;
         Pressed = null;
         wasHeld = held;
+    }
+
+    private void SetHeld(Button? button)
+    {
+        if (!ReferenceEquals(heldButton, button) && heldButton is not null)
+        {
+            heldButton.IsHeld = false;
+        }
+
+        heldButton = button;
+        if (button is not null)
+        {
+            button.IsHeld = true;
+        }
     }
 
     /// <summary>The topmost button or covering panel at a point, or null.</summary>

@@ -23,6 +23,9 @@ public sealed class Log
     /// <summary>Where lines are echoed, for example the console of the executable; null keeps them in memory only.</summary>
     public TextWriter? Echo { get; set; }
 
+    /// <summary>The least severe level that is echoed; information lines stay in memory when this is Error.</summary>
+    public LogLevel EchoFrom { get; set; } = LogLevel.Info;
+
     public IReadOnlyCollection<LogEntry> Entries => entries;
 
     public IEnumerable<string> Errors => entries.Where(e => e.Level == LogLevel.Error).Select(e => e.Message);
@@ -43,6 +46,9 @@ public sealed class Log
         }
 
         entries.Enqueue(new LogEntry(level, message));
-        Echo?.WriteLine(level == LogLevel.Error ? "error: " + message : message);
+        if (level >= EchoFrom)
+        {
+            Echo?.WriteLine(level == LogLevel.Error ? "error: " + message : message);
+        }
     }
 }

@@ -35,10 +35,10 @@ internal sealed class RunHud
         (SoundOn, SoundOff) = Switch(scene, hud, "Sound", 118);
         (VibrateOn, VibrateOff) = Switch(scene, hud, "Vibrate", 178);
         Label(scene, hud, "Steering Hint", "Steer with \u2190 \u2192 or A / D", UiRect.At(new Vector2(0.5f, 1), new Vector2(600, 40), new Vector2(0, -30)), size: 24);
-        var steerColour = new Rgba(0.1f, 0.1f, 0.12f, 0.55f);
+        var steerColour = new Rgba(0.85f, 0.88f, 0.95f, 0.35f);
         var left = Button(scene, hud, "Steer Left Button", "<", UiRect.At(new Vector2(0, 1), new Vector2(110, 110), new Vector2(85, -85)), steerColour, 2);
         var right = Button(scene, hud, "Steer Right Button", ">", UiRect.At(new Vector2(0, 1), new Vector2(110, 110), new Vector2(215, -85)), steerColour, 2);
-        var brake = Button(scene, hud, "Brake Button", "BRAKE", UiRect.At(new Vector2(1, 1), new Vector2(150, 110), new Vector2(-105, -85)), new Rgba(0.55f, 0.1f, 0.1f, 0.6f), 2);
+        var brake = Button(scene, hud, "Brake Button", "BRAKE", UiRect.At(new Vector2(1, 1), new Vector2(150, 110), new Vector2(-105, -85)), new Rgba(0.85f, 0.2f, 0.2f, 0.55f), 2);
         hud.AddComponent<CarTouchControls>(c =>
         {
             c.Left = left;

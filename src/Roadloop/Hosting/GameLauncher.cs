@@ -78,10 +78,12 @@ public static class GameLauncher
         }
 
         string dataDirectory = options.DataDirectory ?? StoredSettings.DefaultDirectory();
-        var bootLog = new Log { Echo = output };
+        var echoFrom = options.Verbose ? LogLevel.Info : LogLevel.Error;
+        var bootLog = new Log { Echo = output, EchoFrom = echoFrom };
         using var settings = StoredSettings.Open(dataDirectory, bootLog);
         var engine = new GameEngine(catalogue, settings, options.Seed);
         engine.Log.Echo = output;
+        engine.Log.EchoFrom = echoFrom;
         engine.Screen.Width = options.WindowWidth;
         engine.Screen.Height = options.WindowHeight;
 

@@ -29,4 +29,7 @@ public sealed record LaunchOptions
     public string? ScreenshotPath { get; init; }
 
     public string? InputScriptPath { get; init; }
+
+    /// <summary>Echo information lines to the console too, not only errors.</summary>
+    public bool Verbose { get; init; }
 }

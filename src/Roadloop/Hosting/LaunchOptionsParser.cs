@@ -21,9 +21,10 @@ public static class LaunchOptionsParser
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start full screen (F11 switches)." };
         var screenshot = new Option<string?>("--screenshot") { Description = "Write a PNG of the last frame to this path (with --frames)." };
         var inputScript = new Option<string?>("--input-script") { Description = "Play key presses, releases and button clicks from a file, frame by frame." };
+        var verbose = new Option<bool>("--verbose") { Description = "Echo the game's information log to the console (errors are always shown)." };
         var root = new RootCommand("Roadloop: an endless driving game.")
         {
-            headless, scene, frames, frameTime, seed, dataDir, window, fullscreen, screenshot, inputScript,
+            headless, scene, frames, frameTime, seed, dataDir, window, fullscreen, screenshot, inputScript, verbose,
         };
 
         // Listed for the help; the launcher hands "plot ..." to the command before this parser sees it. The
@@ -61,6 +62,7 @@ public static class LaunchOptionsParser
             Fullscreen = result.GetValue(fullscreen),
             ScreenshotPath = result.GetValue(screenshot),
             InputScriptPath = result.GetValue(inputScript),
+            Verbose = result.GetValue(verbose),
         };
 
         string? frameTimeText = result.GetValue(frameTime);

@@ -58,6 +58,24 @@ public sealed class PointerRouterTests
         Assert.Null(router.Pressed);
     }
 
+    [Fact]
+    public void AButtonIsHeldWhileThePointerStaysDownOnIt()
+    {
+        var engine = Start();
+        Pointer(engine, (OverA, false), (OverA, true));
+        Assert.True(a.IsHeld);
+        Assert.False(b.IsHeld);
+
+        Pointer(engine, (OverB, true));
+        Assert.False(a.IsHeld);
+        Assert.False(b.IsHeld);
+
+        Pointer(engine, (OverA, true));
+        Assert.True(a.IsHeld);
+        Pointer(engine, (OverA, false));
+        Assert.False(a.IsHeld);
+    }
+
     [Theory]
     [InlineData("A", "B")]
     [InlineData("A", "nowhere")]

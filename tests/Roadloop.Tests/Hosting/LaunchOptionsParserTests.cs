@@ -57,7 +57,7 @@ public sealed class LaunchOptionsParserTests
         int code = GameLauncher.Run(["--help"], output, new StringWriter());
 
         Assert.Equal(0, code);
-        foreach (string option in new[] { "--scene", "--headless", "--frames", "--frame-time", "--seed", "--data-dir", "--window", "--fullscreen", "--screenshot", "--input-script" })
+        foreach (string option in new[] { "--scene", "--headless", "--frames", "--frame-time", "--seed", "--data-dir", "--window", "--fullscreen", "--screenshot", "--input-script", "--verbose" })
         {
             Assert.Contains(option, output.ToString(), StringComparison.Ordinal);
         }

@@ -21,7 +21,7 @@ public sealed class FlightLabWindowTests(VirtualDisplay display) : IDisposable
         var result = GameProcess.Run(
             display.Name,
             "--scene", "2", "--frames", "200", "--frame-time", "0.016667", "--seed", "2", "--window", "640x360",
-            "--data-dir", folder, "--input-script", script, "--screenshot", shot);
+            "--data-dir", folder, "--input-script", script, "--screenshot", shot, "--verbose");
 
         Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.Error}{result.Output}");
         Assert.DoesNotContain("error:", result.Output, StringComparison.Ordinal);
