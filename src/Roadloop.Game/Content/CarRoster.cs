@@ -4,11 +4,11 @@ using Roadloop.Packages.Vehicles;
 namespace Roadloop.Game.Content;
 
 /// <summary>One car of the game: the vehicle it drives as, and its price in coins (0 for the free car).</summary>
-public sealed record CarEntry(CarSpec Spec, int Price)
+public sealed record CarEntry(CarDesign Design, int Price)
 {
-    public string Name => Spec.Name;
+    public string Name => Design.Name;
 
-    public Rgba Paint => Spec.Paint;
+    public Rgba Paint => Design.Paint;
 }
 
 /// <summary>
@@ -19,11 +19,11 @@ public static class CarRoster
 {
     public static readonly IReadOnlyList<CarEntry> Cars =
     [
-        new(CarSpecs.Hatchback, 0),
-        new(CarSpecs.Sedan, 2000),
-        new(CarSpecs.SportsCar, 3000),
-        new(CarSpecs.Pickup, 4000),
-        new(CarSpecs.Supercar, 10000),
+        new(CarDesigns.Hatchback, 0),
+        new(CarDesigns.Sedan, 2000),
+        new(CarDesigns.SportsCar, 3000),
+        new(CarDesigns.Pickup, 4000),
+        new(CarDesigns.Supercar, 10000),
     ];
 
     public static int Count => Cars.Count;

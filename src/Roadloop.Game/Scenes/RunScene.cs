@@ -89,8 +89,8 @@ public static class RunScene
         var clip = Sounds.Pickup();
         gameManager.cars = CarRoster.Cars.Select(entry =>
         {
-            var car = CarFactory.Build(scene, entry.Spec, entry.Name);
-            car.Transform.Position = StartPosition + new Vector3(0, new CarLayout(entry.Spec).CentreHeight, 0);
+            var car = CarFactory.Build(scene, entry.Design, entry.Name);
+            car.Transform.Position = StartPosition + new Vector3(0, new CarLayout(entry.Design).CentreHeight, 0);
             var points = car.AddComponent<PointController>(p =>
             {
                 p.particleBurst = pickups.Burst;

@@ -16,13 +16,13 @@ public sealed partial class CarController
         layout = carLayout;
         for (int i = 0; i < 4; i++)
         {
-            wheelStates[i] = new WheelState { Length = Spec.SuspensionTravel };
+            wheelStates[i] = new WheelState { Length = Design.SuspensionTravel };
         }
     }
 
     private void Drive(RigidBody rb, float throttle, float dt)
     {
-        var spec = Spec;
+        var design = Design;
         var rotation = rb.Rotation;
         var up = Vector3.Transform(Vector3.UnitY, rotation);
         var nose = Vector3.Transform(Vector3.UnitZ, rotation);
@@ -30,9 +30,9 @@ public sealed partial class CarController
         ForwardSpeed = Vector3.Dot(velocity, nose);
         float speed = velocity.Length();
 
-        UpdateSteering(spec, dt);
-        float engineForce = EngineForce(spec, throttle, speed);
-        float engineBrake = engineForce == 0f ? spec.EngineBraking : 0f;
+        UpdateSteering(design, dt);
+        float engineForce = EngineForce(design, throttle, speed);
+        float engineBrake = engineForce == 0f ? design.EngineBraking : 0f;
         int driven = 0;
         GroundedWheels = 0;
         for (int i = 0; i < 4; i++)
@@ -41,34 +41,34 @@ public sealed partial class CarController
             if (wheelStates[i].Grounded)
             {
                 GroundedWheels++;
-                if (IsDriven(spec, i))
+                if (IsDriven(design, i))
                 {
                     driven++;
                 }
             }
         }
 
-        float springRate = SpringRate(spec);
-        float damping = DampingRate(spec, springRate);
+        float springRate = SpringRate(design);
+        float damping = DampingRate(design, springRate);
         for (int i = 0; i < 4; i++)
         {
             ref var w = ref wheelStates[i];
             if (!w.Grounded)
             {
-                w.Length = spec.SuspensionTravel;
+                w.Length = design.SuspensionTravel;
                 w.Load = 0f;
                 continue;
             }
 
-            float length = Math.Clamp(w.Hit.Distance - spec.WheelRadius, 0f, spec.SuspensionTravel);
-            float compression = spec.SuspensionTravel - length;
+            float length = Math.Clamp(w.Hit.Distance - design.WheelRadius, 0f, design.SuspensionTravel);
+            float compression = design.SuspensionTravel - length;
             float compressionSpeed = (w.Length - length) / dt;
             w.Length = length;
             w.Compression = compression;
             w.Load = Math.Max(0f, (springRate * compression) + (damping * compressionSpeed));
         }
 
-        ApplyAntiRoll(springRate * spec.AntiRoll);
+        ApplyAntiRoll(springRate * design.AntiRoll);
         for (int i = 0; i < 4; i++)
         {
             ref var w = ref wheelStates[i];
@@ -79,49 +79,49 @@ public sealed partial class CarController
 
             var mount = rb.Position + Vector3.Transform(layout.Attach[i], rotation);
             rb.AddForceAtPosition(up * w.Load, mount, ForceMode.Force);
-            bool isDriven = IsDriven(spec, i);
-            var tyre = TyreForce(rb, spec, i, w, up, nose, isDriven ? engineForce / driven : 0f, isDriven ? engineBrake / driven : 0f, dt);
-            var lever = rb.Position - (up * spec.RollLever);
+            bool isDriven = IsDriven(design, i);
+            var tyre = TyreForce(rb, design, i, w, up, nose, isDriven ? engineForce / driven : 0f, isDriven ? engineBrake / driven : 0f, dt);
+            var lever = rb.Position - (up * design.RollLever);
             var at = w.Hit.Point + (up * Vector3.Dot(lever - w.Hit.Point, up));
             rb.AddForceAtPosition(tyre, at, ForceMode.Force);
         }
 
-        rb.AddForce(-spec.AeroDrag * speed * velocity, ForceMode.Force);
-        UpdateWheelVisuals(spec, dt);
+        rb.AddForce(-design.AeroDrag * speed * velocity, ForceMode.Force);
+        UpdateWheelVisuals(design, dt);
     }
 
-    private static bool IsDriven(CarSpec spec, int wheel) => spec.Drive switch
+    private static bool IsDriven(CarDesign design, int wheel) => design.Drive switch
     {
         DriveType.FrontWheels => CarLayout.IsFront(wheel),
         DriveType.RearWheels => !CarLayout.IsFront(wheel),
         _ => true,
     };
 
-    private static float SpringRate(CarSpec spec)
+    private static float SpringRate(CarDesign design)
     {
-        float corner = spec.Mass / 4;
-        float omega = 2 * MathF.PI * spec.SpringFrequency;
+        float corner = design.Mass / 4;
+        float omega = 2 * MathF.PI * design.SpringFrequency;
         return corner * omega * omega;
     }
 
-    private static float DampingRate(CarSpec spec, float springRate) => 2 * spec.DampingRatio * MathF.Sqrt(springRate * spec.Mass / 4);
+    private static float DampingRate(CarDesign design, float springRate) => 2 * design.DampingRatio * MathF.Sqrt(springRate * design.Mass / 4);
 
-    private void UpdateSteering(CarSpec spec, float dt)
+    private void UpdateSteering(CarDesign design, float dt)
     {
-        float lockAngle = spec.MaxSteerAngle / (1f + (MathF.Abs(ForwardSpeed) / spec.SteerFadeSpeed));
+        float lockAngle = design.MaxSteerAngle / (1f + (MathF.Abs(ForwardSpeed) / design.SteerFadeSpeed));
         float target = Math.Clamp(SteerInput, -1f, 1f) * lockAngle;
-        float step = spec.SteerRate * dt;
+        float step = design.SteerRate * dt;
         SteerAngle += Math.Clamp(target - SteerAngle, -step, step);
     }
 
     /// <summary>Total drive force the engine gives the driven wheels along the nose (negative in reverse); 0 with the throttle closed.</summary>
-    private float EngineForce(CarSpec spec, float throttle, float speed)
+    private float EngineForce(CarDesign design, float throttle, float speed)
     {
         float direction = GearInput < 0 ? -1f : 1f;
-        HeldSpeed = HeldSpeedFor(spec, throttle);
+        HeldSpeed = HeldSpeedFor(design, throttle);
         if (direction < 0)
         {
-            HeldSpeed = Math.Min(HeldSpeed, spec.ReverseSpeed);
+            HeldSpeed = Math.Min(HeldSpeed, design.ReverseSpeed);
         }
 
         if (HeldSpeed <= 0f || BrakeInput > 0.01f)
@@ -130,9 +130,9 @@ public sealed partial class CarController
         }
 
         float along = ForwardSpeed * direction;
-        float resistance = (spec.AeroDrag * speed * speed) + (spec.RollingResistance * spec.Mass * 9.81f);
-        float wanted = resistance + ((HeldSpeed - along) * spec.Mass * spec.Response);
-        float available = Math.Min(spec.MaxDriveForce, spec.EnginePower / Math.Max(MathF.Abs(along), 1f));
+        float resistance = (design.AeroDrag * speed * speed) + (design.RollingResistance * design.Mass * 9.81f);
+        float wanted = resistance + ((HeldSpeed - along) * design.Mass * design.Response);
+        float available = Math.Min(design.MaxDriveForce, design.EnginePower / Math.Max(MathF.Abs(along), 1f));
         return Math.Clamp(wanted, 0f, available) * direction;
     }
 
@@ -154,7 +154,7 @@ public sealed partial class CarController
     }
 
     /// <summary>The tyre's force on the ground plane: drive, resisting forces (rolling, brake, engine braking) and grip.</summary>
-    private Vector3 TyreForce(RigidBody rb, CarSpec spec, int i, in WheelState w, Vector3 up, Vector3 nose, float drive, float engineBrake, float dt)
+    private Vector3 TyreForce(RigidBody rb, CarDesign design, int i, in WheelState w, Vector3 up, Vector3 nose, float drive, float engineBrake, float dt)
     {
         var normal = w.Hit.Normal.LengthSquared() > 0.5f ? w.Hit.Normal : up;
         var heading = CarLayout.IsFront(i) ? Vector3.Transform(nose, Quaternion.CreateFromAxisAngle(up, SteerAngle * MathF.PI / 180f)) : nose;
@@ -165,12 +165,12 @@ public sealed partial class CarController
         float vLat = Vector3.Dot(pointVelocity, side);
 
         // Resisting forces stop this corner's share of the mass at most, so a stopped car stays put.
-        float stopping = MathF.Abs(vLong) * spec.Mass / 4 / dt;
-        float resist = (spec.RollingResistance * w.Load) + (BrakeInput * spec.BrakeForce / 4) + engineBrake;
+        float stopping = MathF.Abs(vLong) * design.Mass / 4 / dt;
+        float resist = (design.RollingResistance * w.Load) + (BrakeInput * design.BrakeForce / 4) + engineBrake;
         float longitudinal = drive - (MathF.Sign(vLong) * Math.Min(resist, stopping));
-        float lateral = -vLat * spec.Mass / 4 / dt * spec.LateralStiffness;
+        float lateral = -vLat * design.Mass / 4 / dt * design.LateralStiffness;
 
-        float limit = spec.Grip * w.Load;
+        float limit = design.Grip * w.Load;
         float total = MathF.Sqrt((longitudinal * longitudinal) + (lateral * lateral));
         if (total > limit && total > 0f)
         {
@@ -185,15 +185,15 @@ public sealed partial class CarController
     private bool Probe(RigidBody rb, int i, Quaternion rotation, Vector3 up, out RaycastHit hit)
     {
         var mount = rb.Position + Vector3.Transform(layout.Attach[i], rotation);
-        return Scene.Physics.Raycast(mount, -up, Spec.SuspensionTravel + Spec.WheelRadius, out hit, ignore: rb);
+        return Scene.Physics.Raycast(mount, -up, Design.SuspensionTravel + Design.WheelRadius, out hit, ignore: rb);
     }
 
-    private void UpdateWheelVisuals(CarSpec spec, float dt)
+    private void UpdateWheelVisuals(CarDesign design, float dt)
     {
         for (int i = 0; i < 4 && i < Wheels.Length; i++)
         {
             ref var w = ref wheelStates[i];
-            w.Spin += ForwardSpeed / spec.WheelRadius * dt;
+            w.Spin += ForwardSpeed / design.WheelRadius * dt;
             w.Spin %= 2 * MathF.PI;
             var visual = Wheels[i];
             if (visual is null || visual.SceneObject.IsDestroyed)

@@ -13,7 +13,7 @@ namespace Roadloop.Packages.Vehicles;
 /// </summary>
 public sealed partial class CarController : Component
 {
-    public CarSpec Spec = CarSpecs.Hatchback;
+    public CarDesign Design = CarDesigns.Hatchback;
 
     /// <summary>0 is no throttle; positive values drive forward, and the engine holds more speed the larger they are.</summary>
     public float ThrottleInput;
@@ -56,13 +56,13 @@ public sealed partial class CarController : Component
     public RigidBody? Body => body;
 
     /// <summary>The speed the engine holds for a throttle value, m/s, before the gear's sign.</summary>
-    public static float HeldSpeedFor(CarSpec spec, float throttle)
-        => throttle <= 0f ? 0f : Math.Min(spec.TopSpeed, spec.CruiseSpeed * MathF.Pow(throttle / 0.05f, spec.SpeedExponent));
+    public static float HeldSpeedFor(CarDesign design, float throttle)
+        => throttle <= 0f ? 0f : Math.Min(design.TopSpeed, design.CruiseSpeed * MathF.Pow(throttle / 0.05f, design.SpeedExponent));
 
     protected override void OnCreate()
     {
-        var layout = new CarLayout(Spec);
-        body = GetComponent<RigidBody>() ?? SceneObject.AddComponent<RigidBody>(b => b.Mass = Spec.Mass);
+        var layout = new CarLayout(Design);
+        body = GetComponent<RigidBody>() ?? SceneObject.AddComponent<RigidBody>(b => b.Mass = Design.Mass);
         if (GetComponent<BoxCollider>() is null)
         {
             SceneObject.AddComponent<BoxCollider>(c =>

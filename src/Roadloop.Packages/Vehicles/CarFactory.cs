@@ -4,7 +4,7 @@ using Roadloop.Engine.Scenes;
 
 namespace Roadloop.Packages.Vehicles;
 
-/// <summary>Builds a complete car object from a spec, for scene builders to place.</summary>
+/// <summary>Builds a complete car object from a design, for scene builders to place.</summary>
 public static class CarFactory
 {
     private static readonly Rgba TyreColour = new(0.08f, 0.08f, 0.09f);
@@ -15,13 +15,13 @@ public static class CarFactory
     /// a cabin and four wheels as children. The chassis collider also reports trigger overlaps (coins).
     /// Pass <paramref name="windowMaterial"/> to share one window look between cars (night scenes).
     /// </summary>
-    public static SceneObject Build(Scene scene, CarSpec spec, string name, SceneObject? parent = null, Material? windowMaterial = null)
+    public static SceneObject Build(Scene scene, CarDesign design, string name, SceneObject? parent = null, Material? windowMaterial = null)
     {
-        var layout = new CarLayout(spec);
+        var layout = new CarLayout(design);
         var car = scene.CreateObject(name, parent);
         car.AddComponent<RigidBody>(b =>
         {
-            b.Mass = spec.Mass;
+            b.Mass = design.Mass;
             b.AngularDrag = 0.1f;
         });
         car.AddComponent<BoxCollider>(c =>
@@ -30,25 +30,25 @@ public static class CarFactory
             c.Center = layout.ColliderCentre;
         });
 
-        var paint = new Material(spec.Name + " paint") { Color = spec.Paint, Gloss = 0.6f };
-        var glass = windowMaterial ?? new Material(spec.Name + " windows") { Color = GlassColour, Gloss = 0.9f };
+        var paint = new Material(design.Name + " paint") { Color = design.Paint, Gloss = 0.6f };
+        var glass = windowMaterial ?? new Material(design.Name + " windows") { Color = GlassColour, Gloss = 0.9f };
         var tyre = new Material("tyre") { Color = TyreColour };
-        AddPart(scene, car, "Body", CarMeshes.Box(spec.Name + " body", spec.BodySize, layout.BodyCentre), paint);
-        AddPart(scene, car, "Cabin", CarMeshes.Box(spec.Name + " cabin", spec.CabinSize, layout.CabinCentre), glass);
+        AddPart(scene, car, "Body", CarMeshes.Box(design.Name + " body", design.BodySize, layout.BodyCentre), paint);
+        AddPart(scene, car, "Cabin", CarMeshes.Box(design.Name + " cabin", design.CabinSize, layout.CabinCentre), glass);
 
-        var wheelMesh = CarMeshes.Wheel(spec.Name + " wheel", spec.WheelRadius, spec.WheelWidth);
+        var wheelMesh = CarMeshes.Wheel(design.Name + " wheel", design.WheelRadius, design.WheelWidth);
         string[] names = ["Wheel FL", "Wheel FR", "Wheel RL", "Wheel RR"];
         var wheels = new Transform?[4];
         for (int i = 0; i < 4; i++)
         {
             var wheel = AddPart(scene, car, names[i], wheelMesh, tyre);
-            wheel.Transform.LocalPosition = layout.Attach[i] - new System.Numerics.Vector3(0, spec.SuspensionTravel * (1 - CarLayout.RestCompressionShare), 0);
+            wheel.Transform.LocalPosition = layout.Attach[i] - new System.Numerics.Vector3(0, design.SuspensionTravel * (1 - CarLayout.RestCompressionShare), 0);
             wheels[i] = wheel.Transform;
         }
 
         car.AddComponent<CarController>(c =>
         {
-            c.Spec = spec;
+            c.Design = design;
             c.Wheels = wheels;
         });
         return car;

@@ -11,18 +11,18 @@ public readonly record struct CarLayout
     /// <summary>Share of the suspension travel compressed at rest under the car's own weight.</summary>
     public const float RestCompressionShare = 0.4f;
 
-    public CarLayout(CarSpec spec)
+    public CarLayout(CarDesign design)
     {
-        float travel = spec.SuspensionTravel;
-        CentreHeight = spec.WheelRadius + (travel * (1f - RestCompressionShare));
-        float bottom = spec.GroundClearance - CentreHeight;
-        BodyCentre = new Vector3(0, bottom + (spec.BodySize.Y / 2), 0);
-        CabinCentre = new Vector3(0, bottom + spec.BodySize.Y + (spec.CabinSize.Y / 2), spec.CabinOffset);
-        float height = spec.BodySize.Y + spec.CabinSize.Y;
-        ColliderSize = new Vector3(spec.BodySize.X, height, spec.BodySize.Z);
+        float travel = design.SuspensionTravel;
+        CentreHeight = design.WheelRadius + (travel * (1f - RestCompressionShare));
+        float bottom = design.GroundClearance - CentreHeight;
+        BodyCentre = new Vector3(0, bottom + (design.BodySize.Y / 2), 0);
+        CabinCentre = new Vector3(0, bottom + design.BodySize.Y + (design.CabinSize.Y / 2), design.CabinOffset);
+        float height = design.BodySize.Y + design.CabinSize.Y;
+        ColliderSize = new Vector3(design.BodySize.X, height, design.BodySize.Z);
         ColliderCentre = new Vector3(0, bottom + (height / 2), 0);
-        float halfTrack = (spec.BodySize.X / 2) - (spec.WheelWidth * 0.45f);
-        float halfBase = spec.BodySize.Z * spec.WheelbaseShare / 2;
+        float halfTrack = (design.BodySize.X / 2) - (design.WheelWidth * 0.45f);
+        float halfBase = design.BodySize.Z * design.WheelbaseShare / 2;
         Attach = [new(-halfTrack, 0, halfBase), new(halfTrack, 0, halfBase), new(-halfTrack, 0, -halfBase), new(halfTrack, 0, -halfBase)];
     }
 

@@ -14,7 +14,7 @@ public sealed class RunSceneLayoutTests
         using var run = new RunSession(seed: 1);
         var manager = run.Manager;
 
-        Assert.Equal(CarRoster.Cars.Select(c => c.Spec), manager.cars.Select(c => c.GetComponent<CarController>()!.Spec));
+        Assert.Equal(CarRoster.Cars.Select(c => c.Design), manager.cars.Select(c => c.GetComponent<CarController>()!.Design));
         Assert.All(manager.cars, car =>
         {
             Assert.NotNull(car.GetComponent<PointController>());

@@ -6,27 +6,27 @@ namespace Roadloop.Packages.Tests.Vehicles;
 
 public class CarDrivingTests
 {
-    public static TheoryData<string> Cars => new(CarSpecs.All.Select(s => s.Name));
+    public static TheoryData<string> Cars => new(CarDesigns.All.Select(s => s.Name));
 
-    private static CarSpec SpecNamed(string name) => CarSpecs.All.Single(s => s.Name == name);
+    private static CarDesign DesignNamed(string name) => CarDesigns.All.Single(s => s.Name == name);
 
     [Theory]
     [MemberData(nameof(Cars))]
     public void FirstThrottleStep_CruisesStraightAlongTheRoad(string car)
     {
-        var spec = SpecNamed(car);
-        var track = new TestTrack(spec);
+        var design = DesignNamed(car);
+        var track = new TestTrack(design);
         track.Controller.ThrottleInput = 0.05f;
 
         track.Run(5f);
-        Assert.InRange(track.Speed, spec.CruiseSpeed * 0.9f, spec.CruiseSpeed * 1.05f);
+        Assert.InRange(track.Speed, design.CruiseSpeed * 0.9f, design.CruiseSpeed * 1.05f);
         track.Run(25f);
 
         var position = track.Car!.Transform.Position;
-        Assert.InRange(position.Z, spec.CruiseSpeed * 27f, spec.CruiseSpeed * 30f);
+        Assert.InRange(position.Z, design.CruiseSpeed * 27f, design.CruiseSpeed * 30f);
         Assert.InRange(position.X, -0.5f, 0.5f);
         Assert.InRange(track.Heading, -1f, 1f);
-        Assert.Equal(spec.CruiseSpeed, track.Speed, 0.3f);
+        Assert.Equal(design.CruiseSpeed, track.Speed, 0.3f);
     }
 
     [Theory]
@@ -36,7 +36,7 @@ public class CarDrivingTests
         float last = 0f;
         foreach (float throttle in new[] { 0.05f, 0.1f, 0.15f, 0.2f })
         {
-            var track = new TestTrack(SpecNamed(car));
+            var track = new TestTrack(DesignNamed(car));
             track.Controller.ThrottleInput = throttle;
             track.Run(12f);
 
@@ -61,7 +61,7 @@ public class CarDrivingTests
     [MemberData(nameof(Cars))]
     public void PlayerControlOff_RollsToAStop_WhileTheThrottleStaysAsWritten(string car)
     {
-        var track = new TestTrack(SpecNamed(car));
+        var track = new TestTrack(DesignNamed(car));
         track.Controller.ThrottleInput = 0.1f;
         track.Run(10f);
         float cruising = track.Speed;
@@ -150,7 +150,7 @@ public class CarDrivingTests
     [MemberData(nameof(Cars))]
     public void FullSteeringAtTheFirstMinutesTopSpeed_DoesNotTipOver(string car)
     {
-        var track = new TestTrack(SpecNamed(car));
+        var track = new TestTrack(DesignNamed(car));
 
         // The run's throttle: 0.05 at once, 0.05 more every ten seconds.
         track.Controller.ThrottleInput = 0.05f;
@@ -179,7 +179,7 @@ public class CarDrivingTests
     {
         Vector3 Drive()
         {
-            var track = new TestTrack(CarSpecs.SportsCar);
+            var track = new TestTrack(CarDesigns.SportsCar);
             track.Controller.ThrottleInput = 0.15f;
             track.Run(3f);
             track.Controller.ButtonSteer = 0.6f;

@@ -13,16 +13,16 @@ public class CarFactoryTests
     public void BuildsChassisBodyCabinAndFourWheels_FromTheSpec()
     {
         SceneObject? car = null;
-        var engine = new GameEngine(HeadlessHost.SingleScene(scene => car = CarFactory.Build(scene, CarSpecs.Pickup, "truck")));
+        var engine = new GameEngine(HeadlessHost.SingleScene(scene => car = CarFactory.Build(scene, CarDesigns.Pickup, "truck")));
         engine.LoadSceneNow(0);
 
         Assert.Equal("truck", car!.Name);
-        Assert.Equal(CarSpecs.Pickup.Mass, car.GetComponent<RigidBody>()!.Mass);
+        Assert.Equal(CarDesigns.Pickup.Mass, car.GetComponent<RigidBody>()!.Mass);
         var collider = car.GetComponent<BoxCollider>()!;
         Assert.False(collider.IsTrigger);
-        Assert.Equal(CarSpecs.Pickup.BodySize.Z, collider.Size.Z);
+        Assert.Equal(CarDesigns.Pickup.BodySize.Z, collider.Size.Z);
         Assert.Equal(6, car.GetComponentsInChildren<MeshRenderer>().Count);
-        Assert.Equal(CarSpecs.Pickup.Paint, car.Transform.Children[0].SceneObject.GetComponent<MeshRenderer>()!.Material!.Color);
+        Assert.Equal(CarDesigns.Pickup.Paint, car.Transform.Children[0].SceneObject.GetComponent<MeshRenderer>()!.Material!.Color);
         var controller = car.GetComponent<CarController>()!;
         Assert.True(controller.PlayerControl);
         Assert.Equal(0f, controller.ThrottleInput);
@@ -32,14 +32,14 @@ public class CarFactoryTests
     [Fact]
     public void TheFiveCars_DifferInLookAndPerformance()
     {
-        var specs = CarSpecs.All;
+        var designs = CarDesigns.All;
 
-        Assert.Equal(5, specs.Count);
-        Assert.Equal(5, specs.Select(s => s.Name).Distinct().Count());
-        Assert.Equal(5, specs.Select(s => s.Paint).Distinct().Count());
-        Assert.Equal(5, specs.Select(s => s.BodySize).Distinct().Count());
-        Assert.Equal(5, specs.Select(s => s.CruiseSpeed).Distinct().Count());
-        Assert.Equal(5, specs.Select(s => s.Mass).Distinct().Count());
+        Assert.Equal(5, designs.Count);
+        Assert.Equal(5, designs.Select(s => s.Name).Distinct().Count());
+        Assert.Equal(5, designs.Select(s => s.Paint).Distinct().Count());
+        Assert.Equal(5, designs.Select(s => s.BodySize).Distinct().Count());
+        Assert.Equal(5, designs.Select(s => s.CruiseSpeed).Distinct().Count());
+        Assert.Equal(5, designs.Select(s => s.Mass).Distinct().Count());
     }
 
     [Fact]
@@ -53,21 +53,21 @@ public class CarFactoryTests
                 c.Size = new Vector3(50, 1, 500);
                 c.Center = new Vector3(0, -0.5f, 200);
             });
-            template = CarFactory.Build(scene, CarSpecs.Sedan, "sedan", scene.CreateTemplate("cars"));
+            template = CarFactory.Build(scene, CarDesigns.Sedan, "sedan", scene.CreateTemplate("cars"));
         }));
         var scene = engine.LoadSceneNow(0);
         SceneObject copy;
         using (engine.MakeCurrent())
         {
-            copy = scene.Instantiate(template!, new Vector3(0, new CarLayout(CarSpecs.Sedan).CentreHeight, 0), Quaternion.Identity);
+            copy = scene.Instantiate(template!, new Vector3(0, new CarLayout(CarDesigns.Sedan).CentreHeight, 0), Quaternion.Identity);
         }
 
         var controller = copy.GetComponent<CarController>()!;
         controller.ThrottleInput = 0.05f;
         HeadlessHost.RunFor(engine, 6f, 0.02f);
 
-        Assert.Same(CarSpecs.Sedan, controller.Spec);
+        Assert.Same(CarDesigns.Sedan, controller.Design);
         Assert.Same(copy.Transform.Children[2], controller.Wheels[0]);
-        Assert.Equal(CarSpecs.Sedan.CruiseSpeed, controller.Body!.Velocity.Z, 0.3f);
+        Assert.Equal(CarDesigns.Sedan.CruiseSpeed, controller.Body!.Velocity.Z, 0.3f);
     }
 }

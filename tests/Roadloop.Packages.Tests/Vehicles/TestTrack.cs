@@ -9,15 +9,15 @@ namespace Roadloop.Packages.Tests.Vehicles;
 /// <summary>A headless engine with a long flat road (top at y = 0, along +z) and one car on it.</summary>
 internal sealed class TestTrack
 {
-    public TestTrack(CarSpec? spec = null, Action<Scene>? extra = null)
+    public TestTrack(CarDesign? design = null, Action<Scene>? extra = null)
     {
         Engine = new GameEngine(HeadlessHost.SingleScene(scene =>
         {
             var road = scene.CreateObject("road");
             road.Transform.Position = new Vector3(0, -0.5f, 1500f);
             road.AddComponent<BoxCollider>(c => c.Size = new Vector3(3000f, 1f, 3200f));
-            Car = CarFactory.Build(scene, spec ?? CarSpecs.Hatchback, "car");
-            Car.Transform.Position = new Vector3(0, new CarLayout(spec ?? CarSpecs.Hatchback).CentreHeight, 0);
+            Car = CarFactory.Build(scene, design ?? CarDesigns.Hatchback, "car");
+            Car.Transform.Position = new Vector3(0, new CarLayout(design ?? CarDesigns.Hatchback).CentreHeight, 0);
             extra?.Invoke(scene);
         }));
         Scene = Engine.LoadSceneNow(0);

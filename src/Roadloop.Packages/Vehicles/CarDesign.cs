@@ -4,10 +4,10 @@ using Roadloop.Engine.Presentation;
 namespace Roadloop.Packages.Vehicles;
 
 /// <summary>
-/// A car's look and performance, as data. Immutable: cars and their copies share one spec; derive a
+/// A car's look and performance, as data. Immutable: cars and their copies share one design; derive a
 /// variant with <c>with</c>. Units: metres, kilograms, seconds, newtons, watts, degrees.
 /// </summary>
-public sealed record CarSpec
+public sealed record CarDesign
 {
     public string Name { get; init; } = "Car";
 

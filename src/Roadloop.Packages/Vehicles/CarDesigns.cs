@@ -4,10 +4,10 @@ using Roadloop.Engine.Presentation;
 namespace Roadloop.Packages.Vehicles;
 
 /// <summary>Five cars that look and drive differently, slowest and softest first.</summary>
-public static class CarSpecs
+public static class CarDesigns
 {
     /// <summary>Light and nimble, front-wheel drive, modest power.</summary>
-    public static CarSpec Hatchback { get; } = new()
+    public static CarDesign Hatchback { get; } = new()
     {
         Name = "Hatchback",
         Paint = new Rgba(0.90f, 0.20f, 0.18f),
@@ -28,7 +28,7 @@ public static class CarSpecs
     };
 
     /// <summary>Heavier, calm and stable, rear-wheel drive.</summary>
-    public static CarSpec Sedan { get; } = new()
+    public static CarDesign Sedan { get; } = new()
     {
         Name = "Sedan",
         Paint = new Rgba(0.15f, 0.45f, 0.90f),
@@ -50,7 +50,7 @@ public static class CarSpecs
     };
 
     /// <summary>Low and grippy, sharp steering, rear-wheel drive.</summary>
-    public static CarSpec SportsCar { get; } = new()
+    public static CarDesign SportsCar { get; } = new()
     {
         Name = "Sports car",
         Paint = new Rgba(0.98f, 0.75f, 0.10f),
@@ -76,7 +76,7 @@ public static class CarSpecs
     };
 
     /// <summary>Tall, heavy and soft, all-wheel drive, slow to turn.</summary>
-    public static CarSpec Pickup { get; } = new()
+    public static CarDesign Pickup { get; } = new()
     {
         Name = "Pickup",
         Paint = new Rgba(0.20f, 0.62f, 0.30f),
@@ -104,7 +104,7 @@ public static class CarSpecs
     };
 
     /// <summary>Wide, flat and very fast, all-wheel drive, the most grip.</summary>
-    public static CarSpec Supercar { get; } = new()
+    public static CarDesign Supercar { get; } = new()
     {
         Name = "Supercar",
         Paint = new Rgba(0.12f, 0.12f, 0.14f),
@@ -131,5 +131,5 @@ public static class CarSpecs
     };
 
     /// <summary>The five cars in a fixed order: hatchback, sedan, sports car, pickup, supercar.</summary>
-    public static IReadOnlyList<CarSpec> All { get; } = [Hatchback, Sedan, SportsCar, Pickup, Supercar];
+    public static IReadOnlyList<CarDesign> All { get; } = [Hatchback, Sedan, SportsCar, Pickup, Supercar];
 }
