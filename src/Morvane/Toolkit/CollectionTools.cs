@@ -1,3 +1,4 @@
+using System.Numerics;
 using Roadloop.Engine.Loop;
 using Roadloop.Engine.Scenes;
 
@@ -39,56 +40,17 @@ public abstract class CollectionTools
     /// </summary>
     public static T? GetLowest<T>(Dictionary<T, int> dict)
         where T : notnull
-    {
-        int best = int.MaxValue;
-        T? result = default;
-        foreach (var (key, value) in dict)
-        {
-            if (value < best)
-            {
-                best = value;
-                result = key;
-            }
-        }
-
-        return result;
-    }
+        => LowestByValue(dict);
 
     /// <inheritdoc cref="GetLowest{T}(Dictionary{T, int})"/>
     public static T? GetLowest<T>(Dictionary<T, float> dict)
         where T : notnull
-    {
-        float best = float.MaxValue;
-        T? result = default;
-        foreach (var (key, value) in dict)
-        {
-            if (value < best)
-            {
-                best = value;
-                result = key;
-            }
-        }
-
-        return result;
-    }
+        => LowestByValue(dict);
 
     /// <inheritdoc cref="GetLowest{T}(Dictionary{T, int})"/>
     public static T? GetLowest<T>(Dictionary<T, double> dict)
         where T : notnull
-    {
-        double best = double.MaxValue;
-        T? result = default;
-        foreach (var (key, value) in dict)
-        {
-            if (value < best)
-            {
-                best = value;
-                result = key;
-            }
-        }
-
-        return result;
-    }
+        => LowestByValue(dict);
 
     /// <summary>All elements in row order: the first index outer, the second inner.</summary>
     public static List<T> Array2DToList<T>(T[,] arr)
@@ -232,5 +194,24 @@ public abstract class CollectionTools
         {
             obj!.Scene.Destroy(obj);
         }
+    }
+
+    private static T? LowestByValue<T, TValue>(Dictionary<T, TValue> dict)
+        where T : notnull
+        where TValue : INumber<TValue>, IMinMaxValue<TValue>
+    {
+        // Starting from the largest value means an entry holding it, or a NaN, is never taken.
+        TValue best = TValue.MaxValue;
+        T? result = default;
+        foreach (var (key, value) in dict)
+        {
+            if (value < best)
+            {
+                best = value;
+                result = key;
+            }
+        }
+
+        return result;
     }
 }
