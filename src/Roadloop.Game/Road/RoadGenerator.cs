@@ -153,9 +153,9 @@ public sealed class RoadGenerator : Component
 
     private void ActivateWindow()
     {
-        int last = chunks.Count - 1;
-        int from = Math.Clamp(indexOfCurrentChunk, 0, last);
-        int to = Math.Clamp(indexOfCurrentChunk + drawingAmount - 1, 0, last);
+        // Positions outside the queue are dropped, not pulled in: a window that ends before the head is empty.
+        int from = Math.Max(indexOfCurrentChunk, 0);
+        int to = Math.Min(indexOfCurrentChunk + drawingAmount - 1, chunks.Count - 1);
         int p = 0;
         foreach (var chunk in chunks)
         {

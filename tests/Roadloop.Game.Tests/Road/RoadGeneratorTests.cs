@@ -147,6 +147,20 @@ public sealed class RoadGeneratorTests
         Assert.Equal(ring, test.Ring());
     }
 
+    [Theory]
+    [InlineData(1, 40f)]
+    [InlineData(0, 40f)]
+    [InlineData(0, 0f)]
+    public void A_window_that_ends_before_the_head_activates_nothing(int drawingAmount, float x)
+    {
+        using var test = RoadRig.Build(30f, drawingAmount: drawingAmount, templatesActive: false);
+        test.Road().player = test.Player();
+
+        test.StepAt(new Vector3(x, 0, 0));
+
+        Assert.All(test.ActiveFlags(), Assert.False);
+    }
+
     [Fact]
     public void A_window_wider_than_the_ring_activates_up_to_the_frontmost_chunk()
     {
