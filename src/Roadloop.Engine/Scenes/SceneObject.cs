@@ -143,12 +143,10 @@ public sealed class SceneObject
         Collect(this, result, includeInactive);
     }
 
+    /// <summary>The first component of a type on this object or its descendants, depth first; allocates nothing.</summary>
     public T? GetComponentInChildren<T>(bool includeInactive = false)
         where T : class
-    {
-        var all = GetComponentsInChildren<T>(includeInactive);
-        return all.Count > 0 ? all[0] : null;
-    }
+        => !includeInactive && !ActiveInHierarchy ? null : FindFirst<T>(this, includeInactive);
 
     public override string ToString() => Name;
 
@@ -158,6 +156,32 @@ public sealed class SceneObject
         {
             Scene.RefreshActivation(this);
         }
+    }
+
+    private static T? FindFirst<T>(SceneObject obj, bool includeInactive)
+        where T : class
+    {
+        foreach (var c in obj.components)
+        {
+            if (c is T match && !c.IsDestroyed)
+            {
+                return match;
+            }
+        }
+
+        foreach (var child in obj.Transform.Children)
+        {
+            if (includeInactive || child.SceneObject.activeSelf)
+            {
+                var found = FindFirst<T>(child.SceneObject, includeInactive);
+                if (found is not null)
+                {
+                    return found;
+                }
+            }
+        }
+
+        return null;
     }
 
     private static void Collect<T>(SceneObject obj, List<T> result, bool includeInactive)
