@@ -22,6 +22,7 @@ public sealed partial class GameEngine
     public GameEngine(SceneCatalogue scenes, StoredSettings? settings = null, int seed = 1)
     {
         Scenes = scenes;
+        Seed = seed;
         Random = new RandomSource(seed);
         Settings = settings ?? StoredSettings.InMemory(Log);
     }
@@ -32,6 +33,9 @@ public sealed partial class GameEngine
     public static GameEngine? CurrentOrNull => current;
 
     public SceneCatalogue Scenes { get; }
+
+    /// <summary>The seed the engine was started with; services with random sources of their own derive theirs from it.</summary>
+    public int Seed { get; }
 
     public Scene? Scene { get; private set; }
 

@@ -21,7 +21,7 @@ public sealed class AdNetwork
     private AdNetwork(GameEngine engine)
     {
         this.engine = engine;
-        random = new RandomSource(settings.Seed);
+        random = NewRandom();
     }
 
     /// <summary>The network of the engine running on this thread.</summary>
@@ -36,7 +36,7 @@ public sealed class AdNetwork
         set
         {
             settings = value ?? throw new ArgumentNullException(nameof(value));
-            random = new RandomSource(value.Seed);
+            random = NewRandom();
         }
     }
 
@@ -45,6 +45,10 @@ public sealed class AdNetwork
     public int RequestCountFor(string unitId) => requestsByUnit.GetValueOrDefault(unitId);
 
     internal double Now => engine.Clock.UnscaledTime;
+
+    // The network's draws follow the engine's seed (a new launch, new fills) but stay apart from the game's
+    // own random sequence, so adverts never change what the road does.
+    private RandomSource NewRandom() => new(unchecked(settings.Seed * 7919 + engine.Seed));
 
     internal AdFill Submit(string unitId, AdRequest request)
     {

@@ -19,6 +19,6 @@ public sealed record AdSettings
     /// <summary>Seconds of unscaled time from a request to its answer (an advert or a failure).</summary>
     public float LatencySeconds { get; init; } = 1.5f;
 
-    /// <summary>Seed of the network's own random source, kept apart from the game's.</summary>
+    /// <summary>Seed of the network's own random source, mixed with the engine's seed and kept apart from the game's.</summary>
     public int Seed { get; init; } = 7;
 }

@@ -10,9 +10,9 @@ internal sealed class AdRig : IDisposable
 
     private readonly GameEngine.CurrentScope scope;
 
-    public AdRig(AdSettings settings)
+    public AdRig(AdSettings settings, int engineSeed = 1)
     {
-        Engine = new GameEngine(HeadlessHost.SingleScene(_ => { }));
+        Engine = new GameEngine(HeadlessHost.SingleScene(_ => { }), seed: engineSeed);
         scope = Engine.MakeCurrent();
         Network.Settings = settings;
         Engine.LoadSceneNow(0);

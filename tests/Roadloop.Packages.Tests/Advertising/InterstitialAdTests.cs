@@ -93,6 +93,21 @@ public sealed class InterstitialAdTests
     }
 
     [Fact]
+    public void Fills_follow_the_engine_seed_so_each_launch_differs_and_a_replay_repeats()
+    {
+        string Fills(int engineSeed)
+        {
+            using var rig = new AdRig(new AdSettings { FillRate = 0.5f, LatencySeconds = 0f }, engineSeed);
+            var ads = Enumerable.Range(0, 40).Select(_ => Requested()).ToList();
+            rig.RunFor(0.1f);
+            return string.Concat(ads.Select(a => a.IsLoaded() ? '1' : '0'));
+        }
+
+        Assert.Equal(Fills(3), Fills(3));
+        Assert.NotEqual(Fills(3), Fills(4));
+    }
+
+    [Fact]
     public void Each_engine_has_its_own_network()
     {
         using var rig = AdRig.Filled();
