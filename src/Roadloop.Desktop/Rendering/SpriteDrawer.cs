@@ -18,6 +18,7 @@ internal sealed class SpriteDrawer : IDisposable
 
     private readonly ShaderProgram shader = new("flat", ShaderSources.MeshVertex, ShaderSources.FlatFragment);
     private readonly List<SpriteRenderer> sprites = [];
+    private readonly BackToFront drawOrder = new();
     private readonly GpuMesh quad;
     private readonly GpuMaterial material;
 
@@ -36,13 +37,11 @@ internal sealed class SpriteDrawer : IDisposable
             return;
         }
 
-        var ordered = sprites
-            .OrderBy(s => s.SortingOrder)
-            .ThenByDescending(s => Vector3.DistanceSquared(s.Transform.Position, viewPosition))
-            .ToList();
+        drawOrder.ViewPosition = viewPosition;
+        sprites.Sort(drawOrder);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
-        foreach (var sprite in ordered)
+        foreach (var sprite in sprites)
         {
             DrawOne(sprite, night);
         }
@@ -109,5 +108,19 @@ internal sealed class SpriteDrawer : IDisposable
         indices.CopyTo(mesh.IndicesAs<ushort>());
         Raylib.UploadMesh(ref mesh, dynamic: false);
         return mesh;
+    }
+
+    /// <summary>Sorting order first, then farthest first, so nearer translucent sprites draw over farther ones.</summary>
+    private sealed class BackToFront : IComparer<SpriteRenderer>
+    {
+        public Vector3 ViewPosition;
+
+        public int Compare(SpriteRenderer? a, SpriteRenderer? b)
+        {
+            int byOrder = a!.SortingOrder.CompareTo(b!.SortingOrder);
+            return byOrder != 0
+                ? byOrder
+                : Vector3.DistanceSquared(b.Transform.Position, ViewPosition).CompareTo(Vector3.DistanceSquared(a.Transform.Position, ViewPosition));
+        }
     }
 }

@@ -14,12 +14,23 @@ internal static class UiOrder
             root.GetComponentsInChildren(into, includeInactive: false);
         }
 
-        into.RemoveAll(e => !e.IsActiveAndEnabled);
+        into.RemoveAll(static e => !e.IsActiveAndEnabled);
 
-        // List.Sort is not stable; the index keeps hierarchy order inside a layer.
-        var indexed = into.Select((e, i) => (e, i)).OrderBy(p => p.e.Layer).ThenBy(p => p.i).Select(p => p.e).ToList();
-        into.Clear();
-        into.AddRange(indexed);
+        // A stable insertion sort by layer: hierarchy order stays inside a layer, and nothing is allocated
+        // (the lists hold a few dozen elements, drawn every frame).
+        for (int i = 1; i < into.Count; i++)
+        {
+            var element = into[i];
+            int j = i - 1;
+            while (j >= 0 && into[j].Layer > element.Layer)
+            {
+                into[j + 1] = into[j];
+                j--;
+            }
+
+            into[j + 1] = element;
+        }
+
         return into;
     }
 }
