@@ -4,8 +4,8 @@ using Roadloop.Desktop;
 using Roadloop.Engine.Diagnostics;
 using Roadloop.Engine.Loop;
 using Roadloop.Engine.Storage;
-using Roadloop.Game.Game;
-using Roadloop.Game.Scenes;
+using Roadloop.Game.Run;
+using Roadloop.Game.Shared;
 
 namespace Roadloop.Benchmarks.Desktop;
 

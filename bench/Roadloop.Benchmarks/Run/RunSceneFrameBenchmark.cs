@@ -1,6 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Roadloop.Engine.Loop;
-using Roadloop.Game.Scenes;
+using Roadloop.Game.Shared;
 
 namespace Roadloop.Benchmarks.Run;
 

@@ -13,12 +13,15 @@ public sealed class InterstitialOverlay
     /// <summary>Above every banner and every UI layer the game uses.</summary>
     public const int Layer = 1000;
 
+    /// <summary>The overlay's object name, which closes it when pressed by name.</summary>
+    public const string ObjectName = "Interstitial Ad";
+
     private readonly SceneObject root;
 
     internal InterstitialOverlay(Scene scene, HouseAd advert)
     {
         Advert = advert;
-        root = scene.CreateObject("Interstitial Ad");
+        root = scene.CreateObject(ObjectName);
         root.AddComponent<Panel>(p =>
         {
             p.Rect = UiRect.Stretch();

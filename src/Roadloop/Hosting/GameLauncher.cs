@@ -5,7 +5,9 @@ using Roadloop.Engine.Diagnostics;
 using Roadloop.Engine.Loop;
 using Roadloop.Engine.Scenes;
 using Roadloop.Engine.Storage;
-using Roadloop.Game.Scenes;
+using Roadloop.Game.Garage;
+using Roadloop.Game.Run;
+using Roadloop.Game.Shared;
 
 namespace Roadloop.Hosting;
 
@@ -14,10 +16,6 @@ public static class GameLauncher
 {
     public const int NoDisplayExitCode = 3;
 
-    // Build indices the window treats specially: Esc pauses the run; the pause panel's home button opens the garage.
-    private const int GarageScene = 0;
-    private const int RunScene = 1;
-
     public const string NoDisplayMessage =
         "No display is available for the window. Run with --headless to play without one, "
         + "or under a virtual display with xvfb-run, for example: xvfb-run -a dotnet run --project src/Roadloop";
@@ -25,12 +23,12 @@ public static class GameLauncher
     /// <summary>Keyboard (and gamepad) ways to the on-screen buttons, by the buttons' object names in the scenes.</summary>
     public static readonly IReadOnlyList<KeyShortcut> Shortcuts =
     [
-        new(GarageScene, Key.Enter, "Play Button"),
-        new(GarageScene, Key.Left, "Left Arrow"),
-        new(GarageScene, Key.Right, "Right Arrow"),
-        new(GarageScene, Key.Space, "Buy Button"),
-        new(RunScene, Key.Enter, "Restart Button"),
-        new(KeyShortcut.AnyScene, Key.Escape, "Interstitial Ad"),
+        new(GameScenes.Garage, Key.Enter, ButtonNames.Play),
+        new(GameScenes.Garage, Key.Left, ButtonNames.LeftArrow),
+        new(GameScenes.Garage, Key.Right, ButtonNames.RightArrow),
+        new(GameScenes.Garage, Key.Space, ButtonNames.Buy),
+        new(GameScenes.Run, Key.Enter, ButtonNames.Restart),
+        new(KeyShortcut.AnyScene, Key.Escape, ButtonNames.InterstitialAd),
     ];
 
     public static int Run(string[] args, TextWriter output, TextWriter error)
@@ -121,8 +119,8 @@ public static class GameLauncher
             ScreenshotPath = options.ScreenshotPath,
             InputScript = script,
             DataDirectory = dataDirectory,
-            PausableScenes = new HashSet<int> { RunScene },
-            HomeScene = GarageScene,
+            PausableScenes = new HashSet<int> { GameScenes.Run },
+            HomeScene = GameScenes.Garage,
             Shortcuts = Shortcuts,
         };
 

@@ -5,7 +5,8 @@ using Morvane.Vectorcraft;
 using Roadloop.Engine.Loop;
 using Roadloop.Engine.Presentation;
 using Roadloop.Engine.Scenes;
-using Roadloop.Game.Scenes;
+using Roadloop.Game.FlightLab;
+using Roadloop.Game.Shared;
 
 namespace Roadloop.Game.Tests.FlightLab;
 

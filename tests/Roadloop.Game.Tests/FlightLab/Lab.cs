@@ -3,7 +3,7 @@ using Morvane.Vectorcraft;
 using Roadloop.Engine.Loop;
 using Roadloop.Engine.Scenes;
 using Roadloop.Engine.Ui;
-using Roadloop.Game.Scenes;
+using Roadloop.Game.Shared;
 
 namespace Roadloop.Game.Tests.FlightLab;
 

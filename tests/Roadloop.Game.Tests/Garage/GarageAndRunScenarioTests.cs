@@ -1,8 +1,8 @@
 using Roadloop.Engine.Diagnostics;
 using Roadloop.Engine.Loop;
 using Roadloop.Engine.Storage;
-using Roadloop.Game.Game;
-using Roadloop.Game.Scenes;
+using Roadloop.Game.Run;
+using Roadloop.Game.Shared;
 using Roadloop.Packages.Vehicles;
 
 namespace Roadloop.Game.Tests.Garage;

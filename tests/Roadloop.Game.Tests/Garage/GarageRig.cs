@@ -4,7 +4,7 @@ using Roadloop.Engine.Presentation;
 using Roadloop.Engine.Scenes;
 using Roadloop.Engine.Storage;
 using Roadloop.Engine.Ui;
-using Roadloop.Game.Game;
+using Roadloop.Game.Garage;
 
 namespace Roadloop.Game.Tests.Garage;
 

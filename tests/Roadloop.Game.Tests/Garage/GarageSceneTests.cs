@@ -1,11 +1,10 @@
 using System.Numerics;
 using Roadloop.Engine.Loop;
 using Roadloop.Engine.Presentation;
-using Roadloop.Game.Ads;
-using Roadloop.Game.Backdrop;
-using Roadloop.Game.Content;
-using Roadloop.Game.Game;
-using Roadloop.Game.Scenes;
+using Roadloop.Game.Garage;
+using Roadloop.Game.Garage.Backdrop;
+using Roadloop.Game.Run.Ads;
+using Roadloop.Game.Shared;
 using Roadloop.Packages.Parallax;
 
 namespace Roadloop.Game.Tests.Garage;

@@ -1,7 +1,7 @@
 using Roadloop.Engine.Loop;
 using Roadloop.Engine.Ui;
-using Roadloop.Game.Game;
-using Roadloop.Game.Scenes;
+using Roadloop.Game.Garage;
+using Roadloop.Game.Shared;
 
 namespace Roadloop.Game.Tests.Garage;
 

@@ -1,6 +1,6 @@
 using Roadloop.Engine.Diagnostics;
 using Roadloop.Engine.Storage;
-using Roadloop.Game.Content;
+using Roadloop.Game.Shared;
 using Roadloop.Testing;
 using Roadloop.Tests.Support;
 

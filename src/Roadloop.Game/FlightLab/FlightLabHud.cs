@@ -1,0 +1,77 @@
+using System.Numerics;
+using Roadloop.Engine.Presentation;
+using Roadloop.Engine.Scenes;
+using Roadloop.Engine.Ui;
+using Roadloop.Game.Shared;
+
+namespace Roadloop.Game.FlightLab;
+
+/// <summary>
+/// The lab's screen: the title, what the camera follows, the launch and intercept counts and the drone's
+/// way point at the top right, and the keys along the bottom. The toolkit's frame-rate overlay has the top left.
+/// </summary>
+internal sealed class FlightLabHud
+{
+    public const string KeyHelp = "C  first / third person     Tab  next missile     R  respawn the flock     F3  path overlay     Esc  garage";
+
+    private static readonly Rgba Backing = new(0f, 0f, 0f, 0.45f);
+    private static readonly Rgba Accent = new(1f, 0.8f, 0.3f);
+
+    private FlightLabHud(Scene scene)
+    {
+        var hud = scene.CreateObject("HUD");
+        Panel(scene, hud, "Title Backing", UiRect.At(new Vector2(0.5f, 0), new Vector2(420, 62), new Vector2(0, 40)));
+        Label(scene, hud, "Title", "FLIGHT LAB", UiRect.At(new Vector2(0.5f, 0), new Vector2(400, 40), new Vector2(0, 30)), 34, TextAnchor.MiddleCenter, Rgba.White);
+        Label(scene, hud, "Subtitle", "Morvane guided-flight toolkit", UiRect.At(new Vector2(0.5f, 0), new Vector2(400, 22), new Vector2(0, 58)), 17, TextAnchor.MiddleCenter, Accent);
+
+        Panel(scene, hud, "Status Backing", UiRect.At(new Vector2(1, 0), new Vector2(380, 118), new Vector2(-200, 72)));
+        Following = Label(scene, hud, "Following", "", Line(0), 20, TextAnchor.MiddleLeft, Rgba.White);
+        Launches = Counter(scene, hud, "Launches", "Launches  ", Line(1));
+        Intercepts = Counter(scene, hud, "Intercepts", "Intercepts  ", Line(2));
+        WayPoint = Counter(scene, hud, "Drone Way Point", "Drone flying from way point  ", Line(3));
+
+        Panel(scene, hud, "Keys Backing", UiRect.At(new Vector2(0.5f, 1), new Vector2(1080, 40), new Vector2(0, -30)));
+        Label(scene, hud, "Keys", KeyHelp, UiRect.At(new Vector2(0.5f, 1), new Vector2(1060, 34), new Vector2(0, -30)), 19, TextAnchor.MiddleCenter, Rgba.White);
+
+        static UiRect Line(int row) => UiRect.At(new Vector2(1, 0), new Vector2(350, 26), new Vector2(-200, 28 + (row * 28)));
+    }
+
+    public TextLabel Following { get; }
+
+    public NumberLabel Launches { get; }
+
+    public NumberLabel Intercepts { get; }
+
+    public NumberLabel WayPoint { get; }
+
+    public static FlightLabHud Build(Scene scene) => new(scene);
+
+    private static NumberLabel Counter(Scene scene, SceneObject hud, string name, string caption, UiRect rect)
+    {
+        var label = Label(scene, hud, name, caption, rect, 18, TextAnchor.MiddleLeft, Accent);
+        return label.SceneObject.AddComponent<NumberLabel>(n =>
+        {
+            n.label = label;
+            n.caption = caption;
+        });
+    }
+
+    private static TextLabel Label(Scene scene, SceneObject hud, string name, string text, UiRect rect, float size, TextAnchor alignment, Rgba colour)
+        => scene.CreateObject(name, hud).AddComponent<TextLabel>(t =>
+        {
+            t.Text = text;
+            t.Rect = rect;
+            t.FontSize = size;
+            t.Alignment = alignment;
+            t.Color = colour;
+            t.Layer = 1;
+        });
+
+    private static void Panel(Scene scene, SceneObject hud, string name, UiRect rect)
+        => scene.CreateObject(name, hud).AddComponent<Panel>(p =>
+        {
+            p.Rect = rect;
+            p.Color = Backing;
+            p.Roundness = 0.3f;
+        });
+}

@@ -1,0 +1,98 @@
+using System.Numerics;
+using Roadloop.Engine.Maths;
+using Roadloop.Engine.Presentation;
+using Roadloop.Engine.Scenes;
+using Roadloop.Game.Garage.Backdrop;
+using Roadloop.Game.Run.Ads;
+using Roadloop.Game.Shared;
+
+namespace Roadloop.Game.Garage;
+
+/// <summary>
+/// The garage, the scene the game opens with: a showroom with the roster's cars on a turntable, one at a
+/// time, riding past a scrolling city skyline; the purse, best distance and price; arrows, a sky switch,
+/// the buy and play buttons; a banner and an interstitial.
+/// </summary>
+public static class GarageScene
+{
+    public static void Build(Scene scene)
+    {
+        var looks = SkyMaterials.Create();
+        scene.Skybox = looks.Day;
+
+        var sun = scene.CreateObject("Sun");
+        sun.AddComponent<Light>(l => l.Intensity = 1.1f);
+        sun.Transform.Rotation = Rotations.Euler(45, -35, 0);
+
+        // The rig carries the camera and the showroom along the scroll; only the skyline stays behind.
+        var rig = scene.CreateObject("Showroom Rig");
+        rig.AddComponent<CameraMovement>();
+        var camera = scene.CreateObject("Main Camera", rig);
+        camera.AddComponent<Camera>(c => c.FieldOfView = 55f);
+        camera.Transform.LocalPosition = new Vector3(0, 2.4f, -7.5f);
+        camera.Transform.LookAt(new Vector3(0, 0.9f, 0));
+        var cars = BuildShowroom(scene, rig, looks.Window);
+        GarageSkyline.Build(scene, rig.Transform);
+
+        var ui = GarageUi.Build(scene, CarRoster.Cars[0].Price + " $");
+        var ads = scene.CreateObject("Ads");
+        ads.AddComponent<BannerAdsNew>();
+        ads.AddComponent<Reklam>();
+
+        var managers = scene.CreateObject("Menu Manager");
+        var menu = managers.AddComponent<MenuManager>(m =>
+        {
+            m.matDay = looks.Day;
+            m.matNight = looks.Night;
+            m.matDayWindow = looks.DayWindow;
+            m.matNightWindow = looks.NightWindow;
+            m.matWindow = looks.Window;
+            m.coinCount = ui.Coins;
+            m.carPrice = ui.Price;
+            m.HGscore = ui.Best;
+            m.carPrices = CarRoster.Prices();
+            m.cars = cars;
+        });
+        var shop = managers.AddComponent<ShopSystem>(s =>
+        {
+            s.menuMan = menu;
+            s.playButton = ui.Play;
+            s.buyButton = ui.Buy.SceneObject;
+            s.car1price = CarRoster.Cars[1].Price;
+            s.car2price = CarRoster.Cars[2].Price;
+            s.car3price = CarRoster.Cars[3].Price;
+            s.car4price = CarRoster.Cars[4].Price;
+        });
+
+        ui.Left.OnClick.AddSceneListener(menu, m => m.leftChangeCar());
+        ui.Right.OnClick.AddSceneListener(menu, m => m.rightChangeCar());
+        ui.Sky.OnClick.AddSceneListener(menu, m => m.changeSkybox());
+        ui.Play.OnClick.AddSceneListener(menu, m => m.startBtn());
+        ui.Buy.OnClick.AddSceneListener(shop, s => s.buyButtonFnc());
+    }
+
+    /// <summary>Floor, turntable with every car of the roster on it (in roster order), glass side walls and the street.</summary>
+    private static SceneObject[] BuildShowroom(Scene scene, SceneObject rig, Material window)
+    {
+        Prop("Street", ShowroomMeshes.Floor(700, 260), new Material("asphalt") { Color = new Rgba(0.16f, 0.17f, 0.19f) }, new Vector3(0, -0.02f, 110));
+        Prop("Showroom Floor", ShowroomMeshes.Floor(18, 14), new Material("tiles") { Color = new Rgba(0.58f, 0.6f, 0.64f), Gloss = 0.3f }, new Vector3(0, 0, 1));
+        var wallMesh = ShowroomMeshes.Box(new Vector3(0.15f, 4f, 10f));
+        Prop("Left Glass", wallMesh, window, new Vector3(-8.5f, 2f, 1));
+        Prop("Right Glass", wallMesh, window, new Vector3(8.5f, 2f, 1));
+
+        var turntable = Prop("Turntable", ShowroomMeshes.Disc(3.2f, 0.25f, 48), new Material("turntable") { Color = new Rgba(0.25f, 0.26f, 0.3f), Gloss = 0.8f }, Vector3.Zero);
+        turntable.AddComponent<Turntable>();
+        var stand = scene.CreateObject("Stand", turntable);
+        stand.Transform.LocalPosition = new Vector3(0, 0.25f, 0);
+        return CarRoster.Cars.Select(car => ShowroomCar.Build(scene, car, stand)).ToArray();
+
+        SceneObject Prop(string name, Mesh mesh, Material material, Vector3 position)
+        {
+            var prop = scene.CreateObject(name, rig);
+            prop.Transform.LocalPosition = position;
+            prop.AddComponent<MeshFilter>().Mesh = mesh;
+            prop.AddComponent<MeshRenderer>().Material = material;
+            return prop;
+        }
+    }
+}

@@ -1,0 +1,73 @@
+using Roadloop.Engine.Scenes;
+using Roadloop.Engine.Ui;
+using Roadloop.Game.Shared;
+
+namespace Roadloop.Game.Garage;
+
+/// <summary>
+/// Decides every frame whether the car shown in the garage may be driven (play button on) or must be
+/// bought first (buy button shown), and buys it with coins from the purse. Car 0 is free.
+/// </summary>
+public sealed class ShopSystem : Component
+{
+    public MenuManager menuMan = null!;
+
+    public Button playButton = null!;
+
+    public SceneObject buyButton = null!;
+
+    public int car1price = 2000;
+
+    public int car2price = 3000;
+
+    public int car3price = 4000;
+
+    public int car4price = 10000;
+
+    protected override void OnFrame()
+    {
+        int k = menuMan.activatedCarNo;
+        if (k is >= Progress.FirstBuyableCar and <= Progress.LastBuyableCar)
+        {
+            bool bought = Progress.IsBought(k);
+            buyButton.SetActive(!bought);
+            playButton.Interactable = bought;
+        }
+        else if (k == 0)
+        {
+            buyButton.SetActive(false);
+            playButton.Interactable = true;
+        }
+
+        // Any other index leaves both buttons as the last car left them.
+    }
+
+    public void buyButtonFnc()
+    {
+        int k = menuMan.activatedCarNo;
+        if (Progress.BoughtKey(k) is not string boughtKey)
+        {
+            return;
+        }
+
+        int price = PriceOf(k);
+        if (Progress.CoinCount <= price)
+        {
+            return;
+        }
+
+        Engine.Log.Info("Aldım");
+
+        // The flag and the new purse go to the store in one transaction: a crash between two separate
+        // writes would either hand out the car for free or take the coins without the car.
+        Engine.Settings.SetInts((boughtKey, 1), (Progress.CoinCountKey, Progress.CoinCount - price));
+    }
+
+    private int PriceOf(int car) => car switch
+    {
+        1 => car1price,
+        2 => car2price,
+        3 => car3price,
+        _ => car4price,
+    };
+}

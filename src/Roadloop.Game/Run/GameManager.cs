@@ -1,0 +1,167 @@
+using Roadloop.Engine.Presentation;
+using Roadloop.Engine.Scenes;
+using Roadloop.Engine.Ui;
+using Roadloop.Game.Run.Ads;
+using Roadloop.Game.Run.Road;
+using Roadloop.Game.Shared;
+using Roadloop.Packages.Vehicles;
+
+namespace Roadloop.Game.Run;
+
+/// <summary>
+/// Runs the driving scene: sets the run up from saved progress (car, sky), raises the car's throttle
+/// every ten seconds, and once the run is over stores a new best distance, takes control away from the
+/// car, shows the game-over panel and asks for the interstitial, every frame.
+/// </summary>
+public sealed class GameManager : Component
+{
+    public const int RunScene = 1;
+    public const int HomeScene = 0;
+
+    /// <summary>Throttle added at the first frame and at each speed-up.</summary>
+    public const float ThrottleStep = 0.05f;
+
+    /// <summary>Seconds of game time between speed-ups.</summary>
+    public const float SpeedUpPeriod = 10f;
+
+    /// <summary>Engine clock (seconds since the application started) at which the current period began.</summary>
+    public float gameStartTime;
+
+    public float timeElapsed;
+    public CarController? vehicleControl;
+    public RoadGenerator? roadGenerator;
+    public Material? matDay;
+    public Material? matNight;
+    public Material? matDayWindow;
+    public Material? matNightWindow;
+    public Material? matWindow;
+
+    /// <summary>Speed-ups so far.</summary>
+    public int Counter;
+
+    public bool isGameOver;
+
+    /// <summary>One car per car index, in roster order; all inactive until the run start switches one on.</summary>
+    public SceneObject[] cars = [];
+
+    public CarCamera? vCam;
+    public GUIManager? guiMan;
+    public SceneObject? gameOverCanvas;
+    public SceneObject? directionalLight;
+    public TextLabel? distanceTextGO;
+    public Reklam? ad;
+
+    /// <summary>Set at run start; the first frame clears it and gives the first throttle step.</summary>
+    public bool firstT;
+
+    private readonly CachedNumberText scoreLine = new("Your Score; ", " M");
+
+    protected override void OnStart()
+    {
+        firstT = true;
+        var car = SelectedCar();
+        if (car is not null)
+        {
+            car.SetActive(true);
+            var children = car.Transform.Children;
+            for (int i = 0; i < children.Count; i++)
+            {
+                children[i].SceneObject.SetActive(true);
+            }
+
+            if (vCam is not null)
+            {
+                vCam.Target = car.Transform;
+            }
+
+            if (roadGenerator is not null)
+            {
+                roadGenerator.player = car.Transform;
+            }
+
+            vehicleControl = car.GetComponent<CarController>();
+            if (guiMan is not null)
+            {
+                guiMan.Car = car;
+            }
+        }
+
+        gameStartTime = 0;
+        if (Progress.IsNightSky)
+        {
+            Scene.Skybox = matNight;
+            if (matWindow is not null && matNightWindow is not null)
+            {
+                matWindow.CopyPropertiesFrom(matNightWindow);
+            }
+
+            directionalLight?.SetActive(false);
+        }
+
+        ad?.showInterstitialAd();
+    }
+
+    protected override void OnFrame()
+    {
+        if (isGameOver)
+        {
+            GameOverFrame();
+        }
+        else if (firstT)
+        {
+            firstT = false;
+            AddThrottle();
+        }
+        else
+        {
+            float now = Engine.Clock.Time;
+            timeElapsed = now - gameStartTime;
+            if (timeElapsed > SpeedUpPeriod)
+            {
+                Counter++;
+                gameStartTime = now;
+                AddThrottle();
+                Engine.Log.Info("Speed Up  " + Counter);
+            }
+        }
+    }
+
+    public void restartGame() => Engine.LoadScene(RunScene);
+
+    public void gotoHome() => Engine.LoadScene(HomeScene);
+
+    private void GameOverFrame()
+    {
+        int distance = guiMan?.distanceInt ?? 0;
+        if (Progress.HighScore < distance)
+        {
+            Progress.HighScore = distance;
+        }
+
+        var control = SelectedCar()?.GetComponent<CarController>();
+        if (control is not null)
+        {
+            control.PlayerControl = false;
+        }
+
+        gameOverCanvas?.SetActive(true);
+        if (distanceTextGO is not null)
+        {
+            distanceTextGO.Text = scoreLine.For(distance);
+        }
+
+        ad?.showInterstitialAd();
+    }
+
+    private void AddThrottle()
+    {
+        if (vehicleControl is not null)
+        {
+            vehicleControl.ThrottleInput += ThrottleStep;
+        }
+    }
+
+    /// <summary>The car stored as selected; a stored index outside the list means car 0.</summary>
+    private SceneObject? SelectedCar()
+        => cars.Length == 0 ? null : cars[Progress.SelectedCarWithin(cars.Length)];
+}

@@ -1,0 +1,159 @@
+using System.Numerics;
+using Roadloop.Engine.Physics;
+using Roadloop.Engine.Presentation;
+using Roadloop.Engine.Scenes;
+using Roadloop.Game.Run;
+using Roadloop.Game.Run.Content;
+using Roadloop.Game.Shared;
+
+namespace Roadloop.Game.Tests.Run.Content;
+
+public sealed class RunContentTests
+{
+    private static (TestEngine Test, RunMaterials Materials, PickupTemplates Pickups, SceneObject[] Chunks) Build()
+    {
+        RunMaterials materials = null!;
+        PickupTemplates pickups = null!;
+        SceneObject[] chunks = [];
+        var test = TestEngine.With(scene =>
+        {
+            materials = RunMaterials.Create();
+            pickups = PickupContent.CreateTemplates(scene, materials);
+            chunks = RoadChunks.CreateTemplates(scene, materials, pickups);
+        });
+        return (test, materials, pickups, chunks);
+    }
+
+    public static TheoryData<int, float> ObstacleEnds()
+    {
+        var data = new TheoryData<int, float>();
+        for (int i = 0; i < ObstacleShapes.All.Length; i++)
+        {
+            data.Add(i, ObstacleShapes.All[i].MinX);
+            data.Add(i, ObstacleShapes.All[i].MaxX);
+        }
+
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(ObstacleEnds))]
+    public void Every_drawn_obstacle_position_stands_on_the_road_between_the_rails(int index, float x)
+    {
+        var (test, _, pickups, _) = Build();
+        using var _ = test;
+        var shape = ObstacleShapes.All[index];
+
+        // Where the spawner puts it for a chunk at z = 60 on the road surface (y = 0).
+        var obstacle = test.Scene.Instantiate(pickups.Obstacles[index], new Vector3(x, shape.Height, 60), Quaternion.Identity);
+
+        var box = obstacle.GetComponent<BoxCollider>()!;
+        var centre = obstacle.Transform.TransformPoint(box.Center);
+        Assert.Equal(0f, centre.Y - box.Size.Y / 2, 3);
+        Assert.InRange(centre.X - box.Size.X / 2, -RoadLayout.HalfWidth + 0.5f, RoadLayout.HalfWidth - 0.5f);
+        Assert.InRange(centre.X + box.Size.X / 2, -RoadLayout.HalfWidth + 0.5f, RoadLayout.HalfWidth - 0.5f);
+        Assert.Equal(60f, centre.Z, 3);
+        Assert.False(box.IsTrigger);
+        Assert.Null(obstacle.GetComponent<RigidBody>());
+        Assert.Equal("Obstacle", obstacle.Tag);
+        AssertWithin(obstacle.GetComponent<MeshFilter>()!.Mesh!, obstacle.Transform, -RoadLayout.HalfWidth, RoadLayout.HalfWidth);
+    }
+
+    [Theory]
+    [InlineData(-5f)]
+    [InlineData(4f)]
+    public void Coins_are_triggers_tagged_for_pickup_at_the_height_the_car_drives_through(float x)
+    {
+        var (test, _, pickups, _) = Build();
+        using var _ = test;
+
+        var coin = test.Scene.Instantiate(pickups.Coin, new Vector3(x, StarSpawner.CoinHeight, 10), Quaternion.Identity);
+
+        var sphere = coin.GetComponent<SphereCollider>()!;
+        Assert.True(sphere.IsTrigger);
+        Assert.Equal("Dollar", coin.Tag);
+        Assert.InRange(x - sphere.Radius, -RoadLayout.HalfWidth, RoadLayout.HalfWidth);
+        Assert.InRange(x + sphere.Radius, -RoadLayout.HalfWidth, RoadLayout.HalfWidth);
+        Assert.InRange(StarSpawner.CoinHeight - sphere.Radius, 0.1f, 0.5f);
+    }
+
+    [Fact]
+    public void The_five_chunk_templates_are_stored_inactive_with_a_wired_spawner_and_a_seamless_road_slab()
+    {
+        var (test, materials, pickups, chunks) = Build();
+        using var _ = test;
+
+        Assert.Equal(5, chunks.Length);
+        Assert.Equal(5, chunks.Select(c => c.Name).Distinct().Count());
+        foreach (var chunk in chunks)
+        {
+            Assert.True(chunk.IsTemplate);
+            Assert.False(chunk.ActiveSelf);
+            var spawner = chunk.GetComponent<StarSpawner>()!;
+            Assert.True(spawner.isFirst);
+            Assert.Same(pickups.Coin, spawner.star);
+            Assert.Equal(pickups.Obstacles, [spawner.obstacle1!, spawner.obstacle2!, spawner.obstacle3!]);
+
+            var props = chunk.GetComponent<ObjectSpawner>()!.objects;
+            Assert.NotEmpty(props);
+            Assert.All(props, p => Assert.Same(chunk.Transform, p.Transform.Parent));
+            Assert.All(props, p => Assert.False(p.ActiveSelf));
+
+            var slab = chunk.GetComponents<BoxCollider>().Single(b => b.Size.X > 2 * RoadLayout.HalfWidth);
+            Assert.Equal(RoadLayout.ChunkLength, slab.Size.Z);
+            Assert.Equal(0f, slab.Center.Y + slab.Size.Y / 2);
+            Assert.Equal(0f, slab.Center.Z);
+            Assert.Equal(2, chunk.GetComponents<BoxCollider>().Count(b => b.Size.Y > 0.5f && b.Size.X < 1f));
+        }
+
+        var windows = chunks.Select(c => c.Transform.Children.FirstOrDefault(t => t.SceneObject.Name == "Windows")).Where(t => t is not null).ToList();
+        Assert.True(windows.Count >= 4);
+        Assert.All(windows, w => Assert.Same(materials.Sky.Window, w!.SceneObject.GetComponent<MeshRenderer>()!.Material));
+    }
+
+    [Fact]
+    public void Every_content_mesh_faces_the_way_its_normals_say()
+    {
+        var (test, _, pickups, chunks) = Build();
+        using var _ = test;
+
+        var meshes = chunks.SelectMany(c => c.GetComponentsInChildren<MeshFilter>(includeInactive: true))
+            .Concat(pickups.Obstacles.Select(o => o.GetComponent<MeshFilter>()!))
+            .Append(pickups.Coin.GetComponent<MeshFilter>()!)
+            .Select(f => f.Mesh!)
+            .ToList();
+
+        Assert.True(meshes.Count > 10);
+        foreach (var mesh in meshes)
+        {
+            var v = mesh.Vertices;
+            var t = mesh.Triangles;
+            Assert.Equal(v.Length, mesh.Colors.Length);
+            for (int i = 0; i < t.Length; i += 3)
+            {
+                var winding = Vector3.Cross(v[t[i + 1]] - v[t[i]], v[t[i + 2]] - v[t[i]]);
+                Assert.True(Vector3.Dot(winding, mesh.Normals[t[i]]) > 0, $"triangle {i / 3} of {mesh.Name} faces away from its normal");
+            }
+        }
+    }
+
+    [Fact]
+    public void The_pickup_sound_is_a_short_audible_clip_that_never_clips()
+    {
+        var clip = Sounds.Pickup();
+
+        Assert.InRange(clip.LengthSeconds, 0.2f, 0.5f);
+        Assert.InRange(clip.Samples.Max(MathF.Abs), 0.3f, 1f);
+        Assert.True(MathF.Abs(clip.Samples[^1]) < 0.05f);
+    }
+
+    private static void AssertWithin(Mesh mesh, Transform transform, float minX, float maxX)
+    {
+        foreach (var vertex in mesh.Vertices)
+        {
+            var world = transform.TransformPoint(vertex);
+            Assert.InRange(world.X, minX, maxX);
+            Assert.True(world.Y > -0.01f);
+        }
+    }
+}

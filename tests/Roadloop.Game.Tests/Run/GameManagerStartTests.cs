@@ -1,0 +1,118 @@
+using Roadloop.Engine.Presentation;
+using Roadloop.Packages.Vehicles;
+
+namespace Roadloop.Game.Tests.Run;
+
+public sealed class GameManagerStartTests
+{
+    [Theory]
+    [InlineData(null, 0)]
+    [InlineData(0, 0)]
+    [InlineData(2, 2)]
+    [InlineData(3, 0)]
+    [InlineData(-1, 0)]
+    public void The_stored_car_and_its_direct_children_are_switched_on_and_handed_out(int? stored, int expected)
+    {
+        using var test = RunRig.Start(store: e =>
+        {
+            if (stored is int k)
+            {
+                e.Settings.SetInt("SelectedCar", k);
+            }
+        });
+
+        test.Frame();
+
+        var manager = test.Manager();
+        var car = test.Car(expected);
+        for (int i = 0; i < RunRig.CarCount; i++)
+        {
+            Assert.Equal(i == expected, test.Car(i).ActiveSelf);
+            Assert.Equal(i == expected, test.Scene.Find($"Child {i}")!.ActiveSelf);
+            Assert.False(test.Scene.Find($"Grandchild {i}")!.ActiveSelf);
+        }
+
+        Assert.Same(car.Transform, test.Scene.FindComponent<CarCamera>()!.Target);
+        Assert.Same(car.Transform, manager.roadGenerator!.player);
+        Assert.Same(car.GetComponent<CarController>(), manager.vehicleControl);
+        Assert.Same(car, test.Hud().Car);
+        Assert.Equal(0f, manager.gameStartTime);
+        Assert.Empty(test.Engine.Log.Errors);
+    }
+
+    [Theory]
+    [InlineData(null, true)]
+    [InlineData(1, true)]
+    [InlineData(0, false)]
+    [InlineData(2, false)]
+    public void The_night_sky_comes_for_a_stored_one_or_a_missing_key(int? sky, bool night)
+    {
+        using var test = RunRig.Start(store: e =>
+        {
+            if (sky is int value)
+            {
+                e.Settings.SetInt("Sky", value);
+            }
+        });
+
+        test.Frame();
+
+        var manager = test.Manager();
+        Assert.Same(night ? manager.matNight : manager.matDay, test.Scene.Skybox);
+        Assert.Equal(night ? manager.matNightWindow!.Emission : manager.matDayWindow!.Emission, manager.matWindow!.Emission);
+        Assert.Equal(night ? ShaderKind.SkyNight : ShaderKind.SkyDay, test.Scene.Skybox!.Shader);
+        Assert.Equal(!night, test.Scene.Find("Sun")!.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_throttle_gets_a_step_on_the_first_frame_and_one_after_each_ten_seconds()
+    {
+        using var test = RunRig.Start();
+        var manager = test.Manager();
+        var steps = new List<(float Time, float Throttle)>();
+        float last = 0f;
+
+        // Frames of 1/64 s add up exactly, so "more than 10 s" is tested without rounding.
+        for (int frame = 0; frame < 64 * 32; frame++)
+        {
+            test.Frame(1f / 64f);
+            float throttle = manager.vehicleControl!.ThrottleInput;
+            if (throttle != last)
+            {
+                steps.Add((test.Engine.Clock.Time, throttle));
+                last = throttle;
+            }
+        }
+
+        // The first step lands on frame 1; a speed-up on the first frame more than 10 s after the last.
+        Assert.Equal(4, steps.Count);
+        Assert.Equal([1f / 64f, 641f / 64f, 1282f / 64f, 1923f / 64f], steps.Select(s => s.Time));
+        Assert.Equal([0.05f, 0.10f, 0.15f, 0.20f], steps.Select(s => MathF.Round(s.Throttle, 4)));
+        Assert.Equal(3, manager.Counter);
+        Assert.Equal(["Speed Up  1", "Speed Up  2", "Speed Up  3"], test.Engine.Log.Infos.Where(l => l.StartsWith("Speed Up", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void After_more_than_ten_seconds_elsewhere_the_first_speed_up_comes_on_the_second_frame()
+    {
+        var catalogue = new Roadloop.Engine.Scenes.SceneCatalogue().Add(0, "menu", _ => { }).Add(1, "run", RunRig.Build);
+        using var test = TestEngine.Over(catalogue);
+        Roadloop.Engine.Loop.HeadlessHost.Run(test.Engine, 0, 12 * 60, 1f / 60f);
+        test.Engine.LoadSceneNow(1);
+        var manager = test.Manager();
+
+        test.Frame();
+        Assert.Equal(0.05f, manager.vehicleControl!.ThrottleInput, 5);
+        Assert.Equal(0, manager.Counter);
+
+        test.Frame();
+        Assert.Equal(0.10f, manager.vehicleControl.ThrottleInput, 5);
+        Assert.Equal(1, manager.Counter);
+        Assert.Equal(test.Engine.Clock.Time, manager.gameStartTime);
+
+        test.Frames(9 * 60);
+        Assert.Equal(1, manager.Counter);
+        test.Frames(62);
+        Assert.Equal(2, manager.Counter);
+    }
+}

@@ -1,0 +1,57 @@
+using Roadloop.Engine.Ui;
+using Roadloop.Game.Run;
+using Roadloop.Game.Run.Ads;
+using Roadloop.Game.Shared;
+using Roadloop.Packages.Vehicles;
+
+namespace Roadloop.Game.Tests.Run;
+
+public sealed class RunSceneLayoutTests
+{
+    [Fact]
+    public void The_run_holds_the_roster_cars_in_order_a_seven_chunk_road_and_the_adverts()
+    {
+        using var run = new RunSession(seed: 1);
+        var manager = run.Manager;
+
+        Assert.Equal(CarRoster.Cars.Select(c => c.Design), manager.cars.Select(c => c.GetComponent<CarController>()!.Design));
+        Assert.All(manager.cars, car =>
+        {
+            Assert.NotNull(car.GetComponent<PointController>());
+            Assert.Same(car.GetComponent<PointController>(), car.GetComponent<CollisionDetector>()!.PC);
+        });
+        Assert.Equal(30f, run.Road.chunkLength);
+        Assert.Equal(3, run.Road.drawingAmount);
+        Assert.Equal(7, run.Road.chunks.Count);
+        Assert.NotNull(run.Engine.Scene!.FindComponent<BannerAdsNew>()!.bannerView);
+        Assert.Same(run.Engine.Scene.FindComponent<Reklam>(), manager.ad);
+        Assert.False(manager.gameOverCanvas!.ActiveSelf);
+
+        // Before the run starts every car is off; the first frame switches the selected one on.
+        Assert.All(manager.cars, c => Assert.False(c.ActiveSelf));
+        run.Engine.RunFrame(1f / 60f);
+        Assert.Single(manager.cars, c => c.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_switch_faces_call_the_display_switches()
+    {
+        using var run = new RunSession(seed: 1);
+        run.Engine.RunFrame(1f / 60f);
+        var hud = run.Hud;
+
+        Assert.True(Click(run, "Sound On Button"));
+        Assert.False(hud.audioMain!.ActiveSelf);
+        Assert.False(hud.ALmain!.Enabled);
+        Assert.False(Click(run, "Sound On Button"));
+        Assert.True(Click(run, "Sound Off Button"));
+        Assert.True(hud.audioMain.ActiveSelf);
+
+        Assert.True(Click(run, "Vibrate On Button"));
+        Assert.False(hud.isVibrate);
+        Assert.True(Click(run, "Vibrate Off Button"));
+        Assert.True(hud.isVibrate);
+    }
+
+    private static bool Click(RunSession run, string name) => run.Engine.Scene!.Find(name)!.GetComponent<Button>()!.Click();
+}
