@@ -78,8 +78,9 @@ public sealed class TextbookGuidanceTests : IDisposable
         var flight = Fly(law, n, headingError: 0f, manoeuvre);
 
         // Beside the effects above, the target's growing sideways speed (30 m/s at t_F) and the missile's heading
-        // (its sideways speed reaches 1.5 n_T·t_F = 45 m/s, about 8°, for PN at N = 3) bend the geometry late in the flight, and APN's target acceleration
-        // comes from the estimator's velocity differences, one step late (none at all for the first 0.02 s).
+        // (its sideways speed reaches 1.5 n_T·t_F = 45 m/s, about 8°, for PN at N = 3) bend the geometry late
+        // in the flight; APN's target acceleration comes from the estimator's velocity differences, one step
+        // late (none at all for the first 0.02 s).
         // Measured within 0.0065 n_T of the formula up to 3/4 t_F; 0.015 n_T allowed.
         Assert.Equal(atQuarter, flight.LateralAt(0.25f) / manoeuvre, 0.015f);
         Assert.Equal(atHalf, flight.LateralAt(0.5f) / manoeuvre, 0.015f);
