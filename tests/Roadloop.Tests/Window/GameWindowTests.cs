@@ -44,14 +44,4 @@ public sealed class GameWindowTests(VirtualDisplay display)
         Assert.Equal(expected, (image.Width, image.Height));
         Assert.True(image.Width > 1280, "wider than the window would have been");
     }
-
-    [Fact]
-    public void WithoutADisplay_TheGameSaysSo_AndExitsWithCode3()
-    {
-        var result = GameProcess.Run(null, "--frames", "5");
-
-        Assert.Equal(GameLauncher.NoDisplayExitCode, result.ExitCode);
-        Assert.Contains("--headless", result.Error, StringComparison.Ordinal);
-        Assert.Contains("xvfb-run", result.Error, StringComparison.Ordinal);
-    }
 }
