@@ -71,8 +71,8 @@ public sealed class StoredSettingsReadOnlyTests : IDisposable
             start.ArgumentList.Add(arg);
         }
 
-        start.Environment["DOTNET_CLI_HOME"] = Path.GetTempPath();
-        start.Environment["HOME"] = Path.GetTempPath();
+        start.Environment["DOTNET_CLI_HOME"] = dir.Path;
+        start.Environment["HOME"] = dir.Path;
         using var child = Process.Start(start)!;
         var output = child.StandardOutput.ReadToEndAsync();
         var errors = child.StandardError.ReadToEndAsync();

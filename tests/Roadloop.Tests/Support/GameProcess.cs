@@ -47,11 +47,7 @@ internal static class GameProcess
 
     /// <summary>A fresh folder for one test's saved progress and screenshots.</summary>
     public static string TempFolder()
-    {
-        string folder = Path.Combine(Path.GetTempPath(), "roadloop-game-tests", Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(folder);
-        return folder;
-    }
+        => Directory.CreateTempSubdirectory("roadloop-game-").FullName;
 
     /// <summary>With ROADLOOP_TEST_SHOTS set to a folder, keeps a screenshot there to look at.</summary>
     public static void Keep(string screenshot, string name)

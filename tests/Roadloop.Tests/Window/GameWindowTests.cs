@@ -25,7 +25,7 @@ public sealed class GameWindowTests(VirtualDisplay display)
         }
     }
 
-    [Fact]
+    [WindowFact]
     public void TheFirstScene_OpensInAWindow_AndIsDrawn()
     {
         var image = Shoot("first-scene", "--frames", "30");
@@ -35,7 +35,7 @@ public sealed class GameWindowTests(VirtualDisplay display)
         Assert.True(image.DistinctColours() >= 6, "the whole picture");
     }
 
-    [Fact]
+    [WindowFact]
     public void Fullscreen_FillsTheScreen()
     {
         var image = Shoot("fullscreen", "--frames", "5", "--fullscreen");
