@@ -1,4 +1,5 @@
 using Roadloop.Engine.Diagnostics;
+using Roadloop.Engine.Preferences;
 using Roadloop.Engine.Presentation;
 using Roadloop.Engine.Scenes;
 using Roadloop.Engine.Storage;
@@ -25,6 +26,8 @@ public sealed partial class GameEngine
         Seed = seed;
         Random = new RandomSource(seed);
         Settings = settings ?? StoredSettings.InMemory(Log);
+        Preferences = PlayerPreferences.Load(Settings, Log);
+        Input = new InputState(Preferences.Bindings);
     }
 
     /// <summary>The engine running on this thread.</summary>
@@ -45,9 +48,12 @@ public sealed partial class GameEngine
 
     public Log Log { get; } = new();
 
-    public InputState Input { get; } = new();
+    public InputState Input { get; }
 
     public StoredSettings Settings { get; }
+
+    /// <summary>The player's settings (volumes, display, motion, key bindings), kept in <see cref="Settings"/> apart from progress.</summary>
+    public PlayerPreferences Preferences { get; }
 
     public Screen Screen { get; } = new();
 
