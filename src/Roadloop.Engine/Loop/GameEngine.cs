@@ -19,6 +19,7 @@ public sealed partial class GameEngine
     private static GameEngine? current;
 
     private int? pendingSceneLoad;
+    private int scenesLoaded;
 
     public GameEngine(SceneCatalogue scenes, StoredSettings? settings = null, int seed = 1)
     {
@@ -92,7 +93,7 @@ public sealed partial class GameEngine
         using var scope = MakeCurrent();
         pendingSceneLoad = null;
         Scene?.Unload();
-        var scene = new Scene(this, buildIndex, Scenes.NameOf(buildIndex));
+        var scene = new Scene(this, buildIndex, Scenes.NameOf(buildIndex), ++scenesLoaded);
         Scene = scene;
         build(scene);
         scene.FinishBuilding();
