@@ -63,7 +63,6 @@ internal sealed partial class DesktopSession
             vsyncSeen = preferences.VSync;
         }
 
-        audio.Muted = !preferences.Sound;
         renderer.RenderScale = preferences.RenderScale / 100f;
     }
 

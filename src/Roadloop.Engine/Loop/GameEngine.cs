@@ -29,6 +29,8 @@ public sealed partial class GameEngine
         Settings = settings ?? StoredSettings.InMemory(Log);
         Preferences = PlayerPreferences.Load(Settings, Log);
         Input = new InputState(Preferences.Bindings);
+        Preferences.Changed += HearAsPreferred;
+        HearAsPreferred();
     }
 
     /// <summary>The engine running on this thread.</summary>
@@ -98,6 +100,15 @@ public sealed partial class GameEngine
         build(scene);
         scene.FinishBuilding();
         return scene;
+    }
+
+    /// <summary>The audio follows the player's volumes and sound switch, in every host.</summary>
+    private void HearAsPreferred()
+    {
+        Audio.MasterVolume = Preferences.MasterVolume / 100f;
+        Audio.MusicVolume = Preferences.MusicVolume / 100f;
+        Audio.EffectsVolume = Preferences.EffectsVolume / 100f;
+        Audio.Muted = !Preferences.Sound;
     }
 
     /// <summary>Restores the previously current engine when disposed.</summary>

@@ -23,7 +23,7 @@ public sealed class PlayerPreferences
     public const int VolumeStep = 10;
 
     private static readonly PreferenceEntry MasterVolumeEntry = PreferenceEntry.Range(KeyPrefix + "MasterVolume", 100, 0, 100);
-    private static readonly PreferenceEntry MusicVolumeEntry = PreferenceEntry.Range(KeyPrefix + "MusicVolume", 70, 0, 100);
+    private static readonly PreferenceEntry MusicVolumeEntry = PreferenceEntry.Range(KeyPrefix + "MusicVolume", 100, 0, 100);
     private static readonly PreferenceEntry EffectsVolumeEntry = PreferenceEntry.Range(KeyPrefix + "EffectsVolume", 100, 0, 100);
     private static readonly PreferenceEntry SoundEntry = PreferenceEntry.Switch(KeyPrefix + "Sound", true);
     private static readonly PreferenceEntry FullscreenEntry = PreferenceEntry.Switch(KeyPrefix + "Fullscreen", false);

@@ -1,6 +1,7 @@
 using Roadloop.Engine.Diagnostics;
 using Roadloop.Engine.Loop;
 using Roadloop.Engine.Preferences;
+using Roadloop.Engine.Scenes;
 using Roadloop.Engine.Storage;
 using Roadloop.Engine.Tests.Storage;
 
@@ -91,7 +92,7 @@ public sealed class PlayerPreferencesTests
         using var store = StoredSettings.InMemory(new Log());
         var preferences = PlayerPreferences.Load(store, new Log());
 
-        Assert.Equal((100, 70, 100, true), (preferences.MasterVolume, preferences.MusicVolume, preferences.EffectsVolume, preferences.Sound));
+        Assert.Equal((100, 100, 100, true), (preferences.MasterVolume, preferences.MusicVolume, preferences.EffectsVolume, preferences.Sound));
         Assert.Equal((0, 100), (preferences.FrameRateCap, preferences.RenderScale));
         Assert.DoesNotContain(PlayerPreferences.StoredKeys(), store.HasKey);
     }
@@ -127,5 +128,21 @@ public sealed class PlayerPreferencesTests
         Assert.Equal(Key.P, preferences.Bindings.KeyOf(InputAction.Pause));
         Assert.Equal((int)Key.P, store.GetInt(PlayerPreferences.BindingKey(InputAction.Pause, BindingSlot.Key)));
         Assert.Equal(20, preferences.MusicVolume);
+    }
+
+    [Fact]
+    public void TheEnginesAudio_FollowsTheVolumesAndTheSoundSwitch_AtOnce()
+    {
+        using var store = StoredSettings.InMemory(new Log());
+        store.SetInt("Settings.MusicVolume", 30);
+        var engine = new GameEngine(new SceneCatalogue(), store);
+        Assert.Equal(0.3f, engine.Audio.MusicVolume, 4);
+
+        engine.Preferences.MasterVolume = 40;
+        engine.Preferences.EffectsVolume = 0;
+        engine.Preferences.Sound = false;
+
+        Assert.Equal((0.4f, 0.3f, 0f), (engine.Audio.MasterVolume, engine.Audio.MusicVolume, engine.Audio.EffectsVolume));
+        Assert.True(engine.Audio.Muted);
     }
 }
