@@ -1,4 +1,5 @@
 using Roadloop.Engine.Diagnostics;
+using Roadloop.Engine.Preferences;
 using Roadloop.Engine.Presentation;
 using Roadloop.Engine.Scenes;
 using Roadloop.Engine.Storage;
@@ -26,6 +27,10 @@ public sealed partial class GameEngine
         Seed = seed;
         Random = new RandomSource(seed);
         Settings = settings ?? StoredSettings.InMemory(Log);
+        Preferences = PlayerPreferences.Load(Settings, Log);
+        Input = new InputState(Preferences.Bindings);
+        Preferences.Changed += HearAsPreferred;
+        HearAsPreferred();
     }
 
     /// <summary>The engine running on this thread.</summary>
@@ -46,9 +51,12 @@ public sealed partial class GameEngine
 
     public Log Log { get; } = new();
 
-    public InputState Input { get; } = new();
+    public InputState Input { get; }
 
     public StoredSettings Settings { get; }
+
+    /// <summary>The player's settings (volumes, display, motion, key bindings), kept in <see cref="Settings"/> apart from progress.</summary>
+    public PlayerPreferences Preferences { get; }
 
     public Screen Screen { get; } = new();
 
@@ -104,6 +112,15 @@ public sealed partial class GameEngine
 
         scene.FinishBuilding();
         return scene;
+    }
+
+    /// <summary>The audio follows the player's volumes and sound switch, in every host.</summary>
+    private void HearAsPreferred()
+    {
+        Audio.MasterVolume = Preferences.MasterVolume / 100f;
+        Audio.MusicVolume = Preferences.MusicVolume / 100f;
+        Audio.EffectsVolume = Preferences.EffectsVolume / 100f;
+        Audio.Muted = !Preferences.Sound;
     }
 
     /// <summary>Restores the previously current engine when disposed.</summary>

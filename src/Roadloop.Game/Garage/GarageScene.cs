@@ -69,6 +69,13 @@ public static class GarageScene
         ui.Right.OnClick.AddSceneListener(menu, m => m.rightChangeCar());
         ui.Sky.OnClick.AddSceneListener(menu, m => m.changeSkybox());
         ui.Play.OnClick.AddSceneListener(menu, m => m.startBtn());
+        var feedback = managers.AddComponent<BuyFeedback>(f =>
+        {
+            f.shop = shop;
+            f.message = ui.BuyMessage;
+            f.messageText = ui.BuyMessageText;
+        });
+        ui.Buy.OnClick.AddSceneListener(feedback, f => f.buyPressed());
         ui.Buy.OnClick.AddSceneListener(shop, s => s.buyButtonFnc());
         ButtonClicks.AddTo(managers, managers.AddComponent<AudioSource>());
     }
