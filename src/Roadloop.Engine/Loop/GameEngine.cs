@@ -19,6 +19,7 @@ public sealed partial class GameEngine
     private static GameEngine? current;
 
     private int? pendingSceneLoad;
+    private (int MasterVolume, int MusicVolume, int EffectsVolume, bool Sound)? heardAs;
     private int scenesLoaded;
 
     public GameEngine(SceneCatalogue scenes, StoredSettings? settings = null, int seed = 1)
@@ -114,13 +115,34 @@ public sealed partial class GameEngine
         return scene;
     }
 
-    /// <summary>The audio follows the player's volumes and sound switch, in every host.</summary>
+    /// <summary>
+    /// The audio follows the player's volumes and sound switch, in every host. Only a setting that moved
+    /// is passed on, so a change elsewhere (vibration, a binding) leaves the audio as it is.
+    /// </summary>
     private void HearAsPreferred()
     {
-        Audio.MasterVolume = Preferences.MasterVolume / 100f;
-        Audio.MusicVolume = Preferences.MusicVolume / 100f;
-        Audio.EffectsVolume = Preferences.EffectsVolume / 100f;
-        Audio.Muted = !Preferences.Sound;
+        var now = (Preferences.MasterVolume, Preferences.MusicVolume, Preferences.EffectsVolume, Preferences.Sound);
+        if (heardAs is not { } before || before.MasterVolume != now.MasterVolume)
+        {
+            Audio.MasterVolume = now.MasterVolume / 100f;
+        }
+
+        if (heardAs is not { } music || music.MusicVolume != now.MusicVolume)
+        {
+            Audio.MusicVolume = now.MusicVolume / 100f;
+        }
+
+        if (heardAs is not { } effects || effects.EffectsVolume != now.EffectsVolume)
+        {
+            Audio.EffectsVolume = now.EffectsVolume / 100f;
+        }
+
+        if (heardAs is not { } sound || sound.Sound != now.Sound)
+        {
+            Audio.Muted = !now.Sound;
+        }
+
+        heardAs = now;
     }
 
     /// <summary>Restores the previously current engine when disposed.</summary>
