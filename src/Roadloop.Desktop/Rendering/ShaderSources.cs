@@ -180,13 +180,13 @@ internal static class ShaderSources
         }
         """;
 
+    /// <summary>A screen-wide quad given in clip space, just in front of the far end of the depth range.</summary>
     public const string SkyVertex = """
         #version 330
         in vec3 vertexPosition;
-        uniform mat4 mvp;
         void main()
         {
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            gl_Position = vec4(vertexPosition.xy, 0.999999, 1.0);
         }
         """;
 

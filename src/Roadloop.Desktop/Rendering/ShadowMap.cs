@@ -49,7 +49,7 @@ internal sealed class ShadowMap : IDisposable
         Rlgl.SetClipPlanes(1.0, Depth);
         Raylib.BeginMode3D(camera);
         LightViewProjection = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
-        Rlgl.DisableBackfaceCulling();
+        FaceCulling.HideMeshBacks();
         foreach (var caster in casters)
         {
             foreach (var part in caster.Parts)
@@ -58,7 +58,7 @@ internal sealed class ShadowMap : IDisposable
             }
         }
 
-        Rlgl.EnableBackfaceCulling();
+        FaceCulling.Restore();
         Raylib.EndMode3D();
         Raylib.EndTextureMode();
         return true;
