@@ -12,7 +12,7 @@ namespace Roadloop.Desktop.Rendering;
 /// </summary>
 internal sealed class MeshDrawer : IDisposable
 {
-    private readonly ShaderProgram shader = new("lit", ShaderSources.MeshVertex, ShaderSources.LitFragment);
+    private readonly ShaderProgram shader = new("lit", ShaderSources.LitVertex, ShaderSources.LitFragment);
     private readonly MeshCache cache = new();
     private readonly List<MeshRenderer> renderers = [];
     private readonly List<DrawItem> opaque = [];

@@ -75,8 +75,9 @@ internal sealed class ShadowMap : IDisposable
             return;
         }
 
+        // The lit vertex shader finds each vertex in the map through this matrix.
         Raylib.SetShaderValueMatrix(lit.Shader, Raylib.GetShaderLocation(lit.Shader, "lightVP"), LightViewProjection);
-        lit.Set("shadowTexel", 1f / size);
+        lit.Set("shadowSize", (float)size);
         lit.Set("shadowNormalOffset", Extent / size * 1.5f);
         Rlgl.EnableShader(lit.Shader.Id);
         Rlgl.ActiveTextureSlot(TextureSlot);
