@@ -18,7 +18,7 @@ internal sealed class SkyDrawer : IDisposable
     public static Vector3 HorizonOf(Roadloop.Engine.Presentation.Material sky) => RenderSpace.ToVector3(sky.SecondaryColor);
 
     /// <summary>Draws the sky behind what is drawn, inside the frame's 3D mode.</summary>
-    public void Draw(Roadloop.Engine.Presentation.Material sky, FrameView view, SceneLighting lighting)
+    public void Draw(Roadloop.Engine.Presentation.Material sky, FrameView view, SceneLighting lighting, ScaledSceneTarget target)
     {
         bool night = sky.Shader == ShaderKind.SkyNight;
         var forward = RenderSpace.ToRender(view.Forward);
@@ -26,8 +26,7 @@ internal sealed class SkyDrawer : IDisposable
         var right = Vector3.Normalize(Vector3.Cross(forward, up));
         up = Vector3.Cross(right, forward);
         float tanY = MathF.Tan(view.Camera.FovY * MathF.PI / 360f);
-        int width = Raylib.GetRenderWidth();
-        int height = Raylib.GetRenderHeight();
+        var (width, height) = target.Size();
 
         shader.Set("resolution", new Vector2(width, height));
         shader.Set("camForward", forward);
