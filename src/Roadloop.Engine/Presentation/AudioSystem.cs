@@ -17,6 +17,9 @@ public sealed class AudioSystem
     // Listeners that are enabled on active objects; they leave the set when disabled or destroyed.
     private readonly HashSet<AudioListener> listeners = [];
 
+    // Sources looping their clip now (playing and enabled on an active object), in the order they started.
+    private readonly List<AudioSource> loops = [];
+
     private float masterVolume = 1f;
     private float musicVolume = 1f;
     private float effectsVolume = 1f;
@@ -57,6 +60,13 @@ public sealed class AudioSystem
     public float GroupVolume(AudioGroup group) =>
         masterVolume * (group == AudioGroup.Music ? musicVolume : effectsVolume);
 
+    /// <summary>The sources looping a clip now; the output follows their clip, pitch and <see cref="LoopVolume"/> each frame.</summary>
+    public IReadOnlyList<AudioSource> Loops => loops;
+
+    /// <summary>How loud a looping source is heard now: 0 when muted or when no listener hears the scene.</summary>
+    public float LoopVolume(AudioSource source) =>
+        Muted || listeners.Count == 0 ? 0f : GroupVolume(source.Group) * Clamp01(source.Volume);
+
     internal void Play(AudioClip clip, AudioGroup group, float volume)
     {
         float heard = GroupVolume(group) * Clamp01(volume);
@@ -70,6 +80,16 @@ public sealed class AudioSystem
         LastVolume = heard;
         Output?.Play(clip, heard);
     }
+
+    internal void StartLoop(AudioSource source)
+    {
+        if (!loops.Contains(source))
+        {
+            loops.Add(source);
+        }
+    }
+
+    internal void StopLoop(AudioSource source) => loops.Remove(source);
 
     internal void AddListener(AudioListener listener) => listeners.Add(listener);
 

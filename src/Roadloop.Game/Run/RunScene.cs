@@ -86,6 +86,17 @@ public static class RunScene
             m.ad = reklam;
         });
 
+        managers.AddComponent<RunSwitchSync>(s => s.guiMan = gui);
+        managers.AddComponent<RunExtras>(e =>
+        {
+            e.gameManager = gameManager;
+            e.guiMan = gui;
+            e.speedText = hud.Speed;
+            e.newBest = hud.NewBest;
+            e.hudButtons = hud.Buttons;
+        });
+        hud.SteeringHint.SceneObject.AddComponent<SteeringHint>(h => h.hint = hud.SteeringHint);
+        RunSounds.Build(audioMain, audioSource, gameManager);
         var clip = Sounds.Pickup();
         gameManager.cars = CarRoster.Cars.Select(entry =>
         {
