@@ -7,7 +7,7 @@ namespace Roadloop.Hosting;
 
 /// <summary>
 /// The <c>sweep</c> sub-command's options and their checks: every bad value is refused with a sentence that
-/// names the option, before anything is flown.
+/// names the option, before anything is flown. Whole numbers and paths follow the rules of the other commands.
 /// </summary>
 internal sealed class SweepArguments
 {
@@ -20,10 +20,10 @@ internal sealed class SweepArguments
 
     public readonly Option<string> Laws = new("--laws") { Description = "Comma-separated guidance laws: pn, apn, ppn, zem.", DefaultValueFactory = _ => DefaultLaws };
     public readonly Option<string> N = new("--n") { Description = "Navigation constants, FIRST:LAST:STEP (inclusive) or one value.", DefaultValueFactory = _ => DefaultNavigationConstants };
-    public readonly Option<int> Seeds = new("--seeds") { Description = "Engagements per law and N (seeds 1 to S).", DefaultValueFactory = _ => DefaultSeeds };
-    public readonly Option<string> Out = new("--out") { Description = "CSV to write: one row per engagement.", Required = true };
-    public readonly Option<string?> Plot = new("--plot") { Description = "PNG to write: miss distances and peak accelerations per law and N." };
-    public readonly Option<int?> Threads = new("--threads") { Description = "Engagements flown at once (default: one per core)." };
+    public readonly Option<int> Seeds = new Option<int>("--seeds") { Description = "Engagements per law and N (seeds 1 to S).", DefaultValueFactory = _ => DefaultSeeds }.WholeNumber("engagements per law and N", min: 1);
+    public readonly Option<string?> Out = new Option<string?>("--out") { Description = "CSV to write: one row per engagement.", Required = true }.FilePath("a CSV file");
+    public readonly Option<string?> Plot = new Option<string?>("--plot") { Description = "PNG to write: miss distances and peak accelerations per law and N." }.FilePath("a PNG file");
+    public readonly Option<int?> Threads = new Option<int?>("--threads") { Description = "Engagements flown at once (default: one per core)." }.WholeNumber("engagements flown at once", min: 1);
 
     public SweepArguments(string name) => Command = new Command(name, "Fly Monte Carlo engagements of the guidance laws headless, write a CSV and a plot.")
     {
@@ -42,28 +42,15 @@ internal sealed class SweepArguments
             return null;
         }
 
-        int seeds = result.GetValue(Seeds);
-        if (seeds < 1)
+        string csv = result.GetValue(Out)!;
+        string? plot = result.GetValue(Plot);
+        if (!TryCheckFolder("--out", csv, out problem) || (plot is not null && !TryCheckFolder("--plot", plot, out problem)))
         {
-            problem = $"--seeds must be a whole number of engagements, at least 1, not {seeds}.";
             return null;
         }
 
         int threads = result.GetValue(Threads) ?? Environment.ProcessorCount;
-        if (threads < 1)
-        {
-            problem = $"--threads must be at least 1, not {threads}.";
-            return null;
-        }
-
-        string csv = result.GetValue(Out)!;
-        string? plot = result.GetValue(Plot);
-        if (!TryCheckPath("--out", csv, out problem) || (plot is not null && !TryCheckPath("--plot", plot, out problem)))
-        {
-            return null;
-        }
-
-        return new SweepOptions(laws, ns, seeds, csv, plot, threads);
+        return new SweepOptions(laws, ns, result.GetValue(Seeds), csv, plot, threads);
     }
 
     private static bool TryReadLaws(string text, out List<GuidanceType> laws, out string problem)
@@ -125,15 +112,10 @@ internal sealed class SweepArguments
         return true;
     }
 
-    private static bool TryCheckPath(string option, string path, out string problem)
+    /// <summary>A folder that is not there is found now, not after the whole sweep has been flown.</summary>
+    private static bool TryCheckFolder(string option, string path, out string problem)
     {
         problem = "";
-        if (string.IsNullOrWhiteSpace(path))
-        {
-            problem = $"{option} needs a file name.";
-            return false;
-        }
-
         string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
         if (folder is not null && !Directory.Exists(folder))
         {

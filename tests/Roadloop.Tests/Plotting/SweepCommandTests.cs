@@ -72,10 +72,10 @@ public sealed class SweepCommandTests : IDisposable
     [InlineData("--out {0} --n three", "--n must be FIRST:LAST:STEP")]
     [InlineData("--out {0} --n 3:5:NaN", "--n must be FIRST:LAST:STEP")]
     [InlineData("--out {0} --n 1:1000:0.5", "at most 100 are flown")]
-    [InlineData("--out {0} --seeds 0", "--seeds must be a whole number")]
-    [InlineData("--out {0} --seeds 2.5", "--seeds")]
-    [InlineData("--out {0} --threads 0", "--threads must be at least 1")]
-    [InlineData("--out {0} --threads x", "--threads")]
+    [InlineData("--out {0} --seeds 0", "--seeds must be a whole number, 1 or more")]
+    [InlineData("--out {0} --seeds 2.5", "--seeds must be a whole number, 1 or more")]
+    [InlineData("--out {0} --threads 0", "--threads must be a whole number, 1 or more")]
+    [InlineData("--out {0} --threads x", "--threads must be a whole number, 1 or more")]
     [InlineData("--out {0} --plot", "--plot")]
     [InlineData("--out missing-folder/s.csv", "does not exist")]
     [InlineData("--out {0} --frames 3", "--frames")]
@@ -96,7 +96,7 @@ public sealed class SweepCommandTests : IDisposable
         var (code, _, error) = Sweep("--out", "", "--seeds", "1");
 
         Assert.Equal(LaunchOptionsParser.UsageExitCode, code);
-        Assert.Contains("--out needs a file name", error, StringComparison.Ordinal);
+        Assert.Contains("--out needs the path of a CSV file, not an empty one", error, StringComparison.Ordinal);
     }
 
     private static (int Code, string Output, string Error) Sweep(params string[] args)
