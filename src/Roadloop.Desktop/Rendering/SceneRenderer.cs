@@ -20,11 +20,19 @@ internal sealed class SceneRenderer : IDisposable
     private readonly SpriteDrawer sprites = new();
     private readonly ParticleDrawer particles = new();
     private readonly List<Camera> cameras = [];
+    private readonly ScaledSceneTarget scaled = new();
 
     /// <param name="shadowMapSize">Texels along a side of the sun's shadow map.</param>
     public SceneRenderer(int shadowMapSize) => shadows = new ShadowMap(shadowMapSize);
 
     public int MeshesDrawn => meshes.DrawnCount;
+
+    /// <summary>Fraction of the window's resolution the scene is drawn at (the UI is always drawn at full size).</summary>
+    public float RenderScale
+    {
+        get => scaled.Scale;
+        set => scaled.Scale = value;
+    }
 
     /// <summary>Draws the scene; <paramref name="cameraOffset"/> (engine space) shakes the camera.</summary>
     public void Draw(Scene scene, DebugDraw debug, Vector3 cameraOffset)
@@ -40,10 +48,11 @@ internal sealed class SceneRenderer : IDisposable
         var view = ViewOf(camera, scene.Skybox, cameraOffset);
         meshes.Collect(scene, view.Position);
         bool shadowed = shadows.Render(view, lighting, meshes.Opaque);
+        scaled.Begin();
         Raylib.ClearBackground(RenderSpace.ToColor(camera.Background));
         if (scene.Skybox is { } skybox)
         {
-            sky.Draw(skybox, view, lighting);
+            sky.Draw(skybox, view, lighting, scaled);
         }
 
         Rlgl.SetClipPlanes(view.Near, view.Far);
@@ -63,10 +72,12 @@ internal sealed class SceneRenderer : IDisposable
 
         Rlgl.EnableBackfaceCulling();
         Raylib.EndMode3D();
+        scaled.End();
     }
 
     public void Dispose()
     {
+        scaled.Dispose();
         particles.Dispose();
         shadows.Dispose();
         sprites.Dispose();

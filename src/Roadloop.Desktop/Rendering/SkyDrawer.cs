@@ -15,7 +15,7 @@ internal sealed class SkyDrawer : IDisposable
     /// <summary>The horizon colour of a sky material, which distant things fade into.</summary>
     public static Vector3 HorizonOf(Roadloop.Engine.Presentation.Material sky) => RenderSpace.ToVector3(sky.SecondaryColor);
 
-    public void Draw(Roadloop.Engine.Presentation.Material sky, FrameView view, SceneLighting lighting)
+    public void Draw(Roadloop.Engine.Presentation.Material sky, FrameView view, SceneLighting lighting, ScaledSceneTarget target)
     {
         bool night = sky.Shader == ShaderKind.SkyNight;
         var forward = RenderSpace.ToRender(view.Forward);
@@ -23,8 +23,7 @@ internal sealed class SkyDrawer : IDisposable
         var right = Vector3.Normalize(Vector3.Cross(forward, up));
         up = Vector3.Cross(right, forward);
         float tanY = MathF.Tan(view.Camera.FovY * MathF.PI / 360f);
-        int width = Raylib.GetRenderWidth();
-        int height = Raylib.GetRenderHeight();
+        var (width, height) = target.Size();
 
         shader.Set("resolution", new Vector2(width, height));
         shader.Set("camForward", forward);

@@ -13,6 +13,7 @@ public sealed partial class Scene
     private readonly List<SceneObject> roots = [];
     private readonly List<SceneObject> templates = [];
     private readonly int loadNumber;
+    private readonly FailureReports failures;
     private int randomStreams;
 
     internal Scene(GameEngine engine, int buildIndex, string name, int loadNumber)
@@ -21,6 +22,7 @@ public sealed partial class Scene
         BuildIndex = buildIndex;
         Name = name;
         this.loadNumber = loadNumber;
+        failures = new FailureReports(engine.Log, () => engine.Clock.UnscaledTime);
         Routines = new RoutineRunner(this);
         IsBuilding = true;
     }

@@ -121,6 +121,7 @@ public static class GameLauncher
             DataDirectory = dataDirectory,
             PausableScenes = new HashSet<int> { GameScenes.Run },
             HomeScene = GameScenes.Garage,
+            QuitScene = GameScenes.Garage,
             Shortcuts = Shortcuts,
         };
 

@@ -13,7 +13,7 @@ public sealed class AudioTests
     public AudioTests(VirtualDisplay display) => display.UseInThisProcess();
 
     /// <summary>ALSA's null device stands in for a sound card: the clips go all the way to the device and nowhere else.</summary>
-    [Fact]
+    [WindowFact]
     public void Clips_PlayOnTheSoundDevice_WhenOneOpens()
     {
         WithNullSoundDevice(() =>
