@@ -9,7 +9,7 @@ public sealed class WindowIconTests
 {
     public WindowIconTests(VirtualDisplay display) => display.UseInThisProcess();
 
-    [Fact]
+    [WindowFact]
     public void The_open_window_carries_the_drawn_icon()
     {
         if (!OperatingSystem.IsLinux())

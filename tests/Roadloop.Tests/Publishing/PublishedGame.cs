@@ -9,6 +9,8 @@ namespace Roadloop.Tests.Publishing;
 /// </summary>
 public sealed class PublishedGame : IDisposable
 {
+    public const string Collection = "Published game";
+
     public const string Profile = "linux-x64";
 
     private readonly string root;

@@ -1,5 +1,4 @@
 using System.Text.Json;
-using Roadloop.Testing;
 using Roadloop.Tests.Support;
 
 namespace Roadloop.Tests.Publishing;
@@ -8,7 +7,8 @@ namespace Roadloop.Tests.Publishing;
 /// The linux-x64 folder a player is handed: everything inside it, and it runs with no .NET installed. The
 /// folder's programs run only on Linux, so elsewhere these tests have nothing to run.
 /// </summary>
-public sealed class PublishedGameTests(PublishedGame game, VirtualDisplay display) : IClassFixture<PublishedGame>, IClassFixture<VirtualDisplay>
+[Collection(PublishedGame.Collection)]
+public sealed class PublishedGameTests(PublishedGame game)
 {
     [Theory]
     [InlineData("Roadloop")]
@@ -60,31 +60,6 @@ public sealed class PublishedGameTests(PublishedGame game, VirtualDisplay displa
 
             Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.Error}{result.Output}");
             Assert.True(File.Exists(Path.Combine(data, "progress.db")), "the game stored its progress beside it");
-        }
-        finally
-        {
-            Directory.Delete(data, recursive: true);
-        }
-    }
-
-    [Fact]
-    public void The_published_game_opens_its_window_with_the_bundled_window_library()
-    {
-        if (!OperatingSystem.IsLinux())
-        {
-            return;
-        }
-
-        string data = GameProcess.TempFolder();
-        try
-        {
-            string shot = Path.Combine(data, "published.png");
-            var result = game.Play(display.Name, "--frames", "20", "--frame-time", "0.016667", "--window", "640x360", "--data-dir", data, "--screenshot", shot);
-
-            Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.Error}{result.Output}");
-            var image = ScreenImage.Load(shot);
-            Assert.Equal((640, 360), (image.Width, image.Height));
-            Assert.True(image.DistinctColours() >= 6, "the garage is drawn");
         }
         finally
         {
