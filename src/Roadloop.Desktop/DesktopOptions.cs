@@ -33,6 +33,9 @@ public sealed record DesktopOptions
     /// <summary>Build indices of the scenes that Esc, P and losing focus pause (the run).</summary>
     public IReadOnlySet<int> PausableScenes { get; init; } = new HashSet<int>();
 
+    /// <summary>The scene where Escape asks whether to quit (the garage); −1 for none.</summary>
+    public int QuitScene { get; init; } = -1;
+
     /// <summary>The scene the pause panel's home button loads.</summary>
     public int HomeScene { get; init; }
 

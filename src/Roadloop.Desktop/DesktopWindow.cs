@@ -29,8 +29,8 @@ public sealed class DesktopWindow : IDisposable
     /// <summary>The OpenGL renderer drawing the window (a graphics card's name, or llvmpipe on the processor).</summary>
     public string Renderer { get; }
 
-    /// <summary>False once the player has closed the window.</summary>
-    public bool IsOpen => !disposed && !Raylib.WindowShouldClose();
+    /// <summary>False once the player has closed the window or chosen to quit.</summary>
+    public bool IsOpen => !disposed && !session.QuitRequested && !Raylib.WindowShouldClose();
 
     /// <summary>Frames run so far.</summary>
     public int FrameIndex => session.FrameIndex;

@@ -3,12 +3,16 @@ using Roadloop.Engine.Ui;
 
 namespace Roadloop.Desktop.Ui;
 
-/// <summary>Draws the scene's UI (panels, text labels, buttons) in layer order, then the frame's immediate labels on top.</summary>
+/// <summary>
+/// Draws the scene's UI (panels, text labels, buttons) in layer order, then the frame's immediate labels on
+/// top. Under one of the window's own panels (pause, settings, quit) the scene's buttons are left out: they
+/// cannot be pressed there.
+/// </summary>
 internal sealed class UiRenderer(UiPainter painter)
 {
     private readonly List<UiElement> elements = [];
 
-    public void Draw(GameEngine engine, PointerRouter router, bool pointerHeld)
+    public void Draw(GameEngine engine, PointerRouter router, bool pointerHeld, bool buttonsShown = true)
     {
         int width = engine.Screen.Width;
         int height = engine.Screen.Height;
@@ -26,7 +30,7 @@ internal sealed class UiRenderer(UiPainter painter)
                     case TextLabel label:
                         painter.Text(rect, label.Text, label.FontSize * scale, label.Color, label.Alignment);
                         break;
-                    case Button button:
+                    case Button button when buttonsShown:
                         painter.Button(rect, button.Color, button.Label, button.FontSize * scale, button.TextColor, LookOf(button, router, pointerHeld), scale);
                         break;
                 }

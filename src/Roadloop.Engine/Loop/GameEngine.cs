@@ -1,4 +1,5 @@
 using Roadloop.Engine.Diagnostics;
+using Roadloop.Engine.Preferences;
 using Roadloop.Engine.Presentation;
 using Roadloop.Engine.Scenes;
 using Roadloop.Engine.Storage;
@@ -18,6 +19,8 @@ public sealed partial class GameEngine
     private static GameEngine? current;
 
     private int? pendingSceneLoad;
+    private (int MasterVolume, int MusicVolume, int EffectsVolume, bool Sound)? heardAs;
+    private int scenesLoaded;
 
     public GameEngine(SceneCatalogue scenes, StoredSettings? settings = null, int seed = 1)
     {
@@ -25,6 +28,10 @@ public sealed partial class GameEngine
         Seed = seed;
         Random = new RandomSource(seed);
         Settings = settings ?? StoredSettings.InMemory(Log);
+        Preferences = PlayerPreferences.Load(Settings, Log);
+        Input = new InputState(Preferences.Bindings);
+        Preferences.Changed += HearAsPreferred;
+        HearAsPreferred();
     }
 
     /// <summary>The engine running on this thread.</summary>
@@ -45,9 +52,12 @@ public sealed partial class GameEngine
 
     public Log Log { get; } = new();
 
-    public InputState Input { get; } = new();
+    public InputState Input { get; }
 
     public StoredSettings Settings { get; }
+
+    /// <summary>The player's settings (volumes, display, motion, key bindings), kept in <see cref="Settings"/> apart from progress.</summary>
+    public PlayerPreferences Preferences { get; }
 
     public Screen Screen { get; } = new();
 
@@ -79,18 +89,60 @@ public sealed partial class GameEngine
         pendingSceneLoad = buildIndex;
     }
 
-    /// <summary>Replaces the current scene at once: everything of the old one is destroyed, the new one is built afresh.</summary>
+    /// <summary>
+    /// Replaces the current scene at once: everything of the old one is destroyed, the new one is built
+    /// afresh. A builder that throws is logged and its scene keeps what was built.
+    /// </summary>
     public Scene LoadSceneNow(int buildIndex)
     {
         var build = Scenes.BuilderOf(buildIndex);
         using var scope = MakeCurrent();
         pendingSceneLoad = null;
         Scene?.Unload();
-        var scene = new Scene(this, buildIndex, Scenes.NameOf(buildIndex));
+        var scene = new Scene(this, buildIndex, Scenes.NameOf(buildIndex), ++scenesLoaded);
         Scene = scene;
-        build(scene);
+        try
+        {
+            build(scene);
+        }
+        catch (Exception e)
+        {
+            // What the builder made before it failed stays, so the game goes on and the log says why.
+            Log.Error($"Scene {buildIndex} ('{scene.Name}') failed to build: {e.GetType().Name}: {e.Message}");
+        }
+
         scene.FinishBuilding();
         return scene;
+    }
+
+    /// <summary>
+    /// The audio follows the player's volumes and sound switch, in every host. Only a setting that moved
+    /// is passed on, so a change elsewhere (vibration, a binding) leaves the audio as it is.
+    /// </summary>
+    private void HearAsPreferred()
+    {
+        var now = (Preferences.MasterVolume, Preferences.MusicVolume, Preferences.EffectsVolume, Preferences.Sound);
+        if (heardAs is not { } before || before.MasterVolume != now.MasterVolume)
+        {
+            Audio.MasterVolume = now.MasterVolume / 100f;
+        }
+
+        if (heardAs is not { } music || music.MusicVolume != now.MusicVolume)
+        {
+            Audio.MusicVolume = now.MusicVolume / 100f;
+        }
+
+        if (heardAs is not { } effects || effects.EffectsVolume != now.EffectsVolume)
+        {
+            Audio.EffectsVolume = now.EffectsVolume / 100f;
+        }
+
+        if (heardAs is not { } sound || sound.Sound != now.Sound)
+        {
+            Audio.Muted = !now.Sound;
+        }
+
+        heardAs = now;
     }
 
     /// <summary>Restores the previously current engine when disposed.</summary>

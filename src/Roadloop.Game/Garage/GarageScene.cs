@@ -2,6 +2,7 @@ using System.Numerics;
 using Roadloop.Engine.Maths;
 using Roadloop.Engine.Presentation;
 using Roadloop.Engine.Scenes;
+using Roadloop.Packages.Advertising;
 using Roadloop.Game.Garage.Backdrop;
 using Roadloop.Game.Run.Ads;
 using Roadloop.Game.Shared;
@@ -29,12 +30,14 @@ public static class GarageScene
         rig.AddComponent<CameraMovement>();
         var camera = scene.CreateObject("Main Camera", rig);
         camera.AddComponent<Camera>(c => c.FieldOfView = 55f);
+        camera.AddComponent<AudioListener>();
         camera.Transform.LocalPosition = new Vector3(0, 2.4f, -7.5f);
         camera.Transform.LookAt(new Vector3(0, 0.9f, 0));
         var cars = BuildShowroom(scene, rig, looks.Window);
         GarageSkyline.Build(scene, rig.Transform);
 
         var ui = GarageUi.Build(scene, CarRoster.Cars[0].Price + " $");
+        AdNetwork.For(scene.Engine).Adverts = HouseAdverts.All;
         var ads = scene.CreateObject("Ads");
         ads.AddComponent<BannerAdsNew>();
         ads.AddComponent<Reklam>();
@@ -68,7 +71,15 @@ public static class GarageScene
         ui.Right.OnClick.AddSceneListener(menu, m => m.rightChangeCar());
         ui.Sky.OnClick.AddSceneListener(menu, m => m.changeSkybox());
         ui.Play.OnClick.AddSceneListener(menu, m => m.startBtn());
+        var feedback = managers.AddComponent<BuyFeedback>(f =>
+        {
+            f.shop = shop;
+            f.message = ui.BuyMessage;
+            f.messageText = ui.BuyMessageText;
+        });
+        ui.Buy.OnClick.AddSceneListener(feedback, f => f.buyPressed());
         ui.Buy.OnClick.AddSceneListener(shop, s => s.buyButtonFnc());
+        ButtonClicks.AddTo(managers, managers.AddComponent<AudioSource>());
     }
 
     /// <summary>Floor, turntable with every car of the roster on it (in roster order), glass side walls and the street.</summary>

@@ -63,7 +63,8 @@ public sealed class ShopSystem : Component
         Engine.Settings.SetInts((boughtKey, 1), (Progress.CoinCountKey, Progress.CoinCount - price));
     }
 
-    private int PriceOf(int car) => car switch
+    /// <summary>The price charged for car 1 to 4 (car 4's for any other index).</summary>
+    internal int PriceOf(int car) => car switch
     {
         1 => car1price,
         2 => car2price,

@@ -2,6 +2,7 @@ using System.Numerics;
 using Roadloop.Engine.Maths;
 using Roadloop.Engine.Presentation;
 using Roadloop.Engine.Scenes;
+using Roadloop.Packages.Advertising;
 using Roadloop.Game.Run.Ads;
 using Roadloop.Game.Run.Content;
 using Roadloop.Game.Run.Road;
@@ -63,6 +64,7 @@ public static class RunScene
         camera.Transform.Position = StartPosition + new Vector3(0, 3.2f, -7.5f);
 
         var hud = RunHud.Build(scene);
+        AdNetwork.For(scene.Engine).Adverts = HouseAdverts.All;
         var adverts = scene.CreateObject("Ads");
         adverts.AddComponent<BannerAdsNew>();
         var reklam = adverts.AddComponent<Reklam>();
@@ -93,6 +95,17 @@ public static class RunScene
             m.ad = reklam;
         });
 
+        managers.AddComponent<RunSwitchSync>(s => s.guiMan = gui);
+        managers.AddComponent<RunExtras>(e =>
+        {
+            e.gameManager = gameManager;
+            e.guiMan = gui;
+            e.speedText = hud.Speed;
+            e.newBest = hud.NewBest;
+            e.hudButtons = hud.Buttons;
+        });
+        hud.SteeringHint.SceneObject.AddComponent<SteeringHint>(h => h.hint = hud.SteeringHint);
+        RunSounds.Build(audioMain, audioSource, gameManager);
         var clip = Sounds.Pickup();
         gameManager.cars = CarRoster.Cars.Select(entry =>
         {

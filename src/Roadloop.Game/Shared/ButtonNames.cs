@@ -15,6 +15,7 @@ public static class ButtonNames
     public const string Play = "Play Button";
     public const string Sky = "Sky Button";
     public const string FlightLab = "Flight Lab Button";
+    public const string Settings = "Settings Button";
 
     // Run.
     public const string SteerLeft = "Steer Left Button";

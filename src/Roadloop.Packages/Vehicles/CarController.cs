@@ -7,13 +7,13 @@ namespace Roadloop.Packages.Vehicles;
 /// <summary>
 /// A raycast car on its object's rigid body: four wheels with suspension, tyre grip and rolling
 /// resistance, and an engine that holds a speed growing with <see cref="ThrottleInput"/>. Steering and
-/// braking come from the player (arrows, A/D/S, a gamepad stick, held on-screen buttons) while
+/// braking come from the player (the keys and buttons bound to steering and braking, a gamepad stick, held on-screen buttons) while
 /// <see cref="PlayerControl"/> is on; while it is off, every physics step drives with zero steering,
 /// throttle, brake and gear input, so the car rolls out. The throttle field itself is left alone.
 /// </summary>
 public sealed partial class CarController : Component
 {
-    public CarDesign Design = CarDesigns.Hatchback;
+    public CarDesign Design = new();
 
     /// <summary>0 is no throttle; positive values drive forward, and the engine holds more speed the larger they are.</summary>
     public float ThrottleInput;
@@ -110,12 +110,12 @@ public sealed partial class CarController : Component
     private void ReadPlayer(InputState input)
     {
         float steer = ButtonSteer;
-        if (input.IsHeld(Key.Left) || input.IsHeld(Key.A))
+        if (input.IsHeld(InputAction.SteerLeft))
         {
             steer -= 1f;
         }
 
-        if (input.IsHeld(Key.Right) || input.IsHeld(Key.D))
+        if (input.IsHeld(InputAction.SteerRight))
         {
             steer += 1f;
         }
@@ -127,7 +127,7 @@ public sealed partial class CarController : Component
             steer += stick.X;
         }
 
-        bool brake = ButtonBrake || input.IsHeld(Key.Down) || input.IsHeld(Key.S);
+        bool brake = ButtonBrake || input.IsHeld(InputAction.Brake);
         SteerInput = Math.Clamp(steer, -1f, 1f);
         BrakeInput = brake ? 1f : -stick.Y > StickDeadZone ? Math.Min(-stick.Y, 1f) : 0f;
     }

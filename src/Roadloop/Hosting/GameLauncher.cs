@@ -38,6 +38,11 @@ public static class GameLauncher
             return PlotCommand.Run(args[1..], output, error);
         }
 
+        if (args is [SweepCommand.Name, ..])
+        {
+            return SweepCommand.Run(args[1..], output, error);
+        }
+
         var options = LaunchOptionsParser.Parse(args, output, error, out bool helpShown);
         if (options is null)
         {
@@ -121,6 +126,7 @@ public static class GameLauncher
             DataDirectory = dataDirectory,
             PausableScenes = new HashSet<int> { GameScenes.Run },
             HomeScene = GameScenes.Garage,
+            QuitScene = GameScenes.Garage,
             Shortcuts = Shortcuts,
         };
 
