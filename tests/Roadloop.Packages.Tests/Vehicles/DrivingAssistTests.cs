@@ -1,6 +1,7 @@
 using System.Numerics;
 using Roadloop.Engine.Physics;
 using Roadloop.Packages.Vehicles;
+using Roadloop.Testing;
 
 namespace Roadloop.Packages.Tests.Vehicles;
 
@@ -8,7 +9,7 @@ public sealed class DrivingAssistTests
 {
     private static readonly DrivingAssist Assist = new() { RoadHalfWidth = 7f };
 
-    /// <summary>A hatchback settled at the speed its engine holds for <paramref name="throttle"/>.</summary>
+    /// <summary>A car settled at the speed its engine holds for <paramref name="throttle"/>.</summary>
     private static TestTrack Cruising(float throttle = 0.1f, float x = 0f)
     {
         var track = new TestTrack();
@@ -58,7 +59,7 @@ public sealed class DrivingAssistTests
     {
         var track = Cruising();
         float speed = track.Controller.HeldSpeed;
-        float halfWidth = CarDesigns.Hatchback.BodySize.X / 2;
+        float halfWidth = track.Controller.Design.BodySize.X / 2;
 
         track.Controller.ButtonSteer = side;
         float outermost = 0f;
