@@ -88,7 +88,7 @@ public sealed class GameManager : Component
 
         // The first ten-second period starts with the run, not with the application.
         gameStartTime = Engine.Clock.Time;
-        if (Progress.IsNightSky)
+        if (Progress.Of(Engine).IsNightSky)
         {
             Scene.Skybox = matNight;
             if (matWindow is not null && matNightWindow is not null)
@@ -134,9 +134,9 @@ public sealed class GameManager : Component
     private void GameOverFrame()
     {
         int distance = guiMan?.distanceInt ?? 0;
-        if (Progress.HighScore < distance)
+        if (Progress.Of(Engine).HighScore < distance)
         {
-            Progress.HighScore = distance;
+            Progress.Of(Engine).HighScore = distance;
         }
 
         var control = SelectedCar()?.GetComponent<CarController>();
@@ -164,5 +164,5 @@ public sealed class GameManager : Component
 
     /// <summary>The car stored as selected; a stored index outside the list means car 0.</summary>
     private SceneObject? SelectedCar()
-        => cars.Length == 0 ? null : cars[Progress.SelectedCarWithin(cars.Length)];
+        => cars.Length == 0 ? null : cars[Progress.Of(Engine).SelectedCarWithin(cars.Length)];
 }
