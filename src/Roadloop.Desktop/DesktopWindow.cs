@@ -18,6 +18,7 @@ public sealed class DesktopWindow : IDisposable
         Renderer = renderer ?? "unknown";
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 180);
+        WindowIcon.Apply();
         if (options.Fullscreen)
         {
             Raylib.ToggleBorderlessWindowed();

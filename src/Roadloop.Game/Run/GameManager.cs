@@ -24,7 +24,7 @@ public sealed class GameManager : Component
     /// <summary>Seconds of game time between speed-ups.</summary>
     public const float SpeedUpPeriod = 10f;
 
-    /// <summary>Engine clock (seconds since the application started) at which the current period began.</summary>
+    /// <summary>Engine clock (seconds since the application started) at which the current period began; the run's start at first.</summary>
     public float gameStartTime;
 
     public float timeElapsed;
@@ -86,8 +86,9 @@ public sealed class GameManager : Component
             }
         }
 
-        gameStartTime = 0;
-        if (Progress.IsNightSky)
+        // The first ten-second period starts with the run, not with the application.
+        gameStartTime = Engine.Clock.Time;
+        if (Progress.Of(Engine).IsNightSky)
         {
             Scene.Skybox = matNight;
             if (matWindow is not null && matNightWindow is not null)
@@ -133,9 +134,9 @@ public sealed class GameManager : Component
     private void GameOverFrame()
     {
         int distance = guiMan?.distanceInt ?? 0;
-        if (Progress.HighScore < distance)
+        if (Progress.Of(Engine).HighScore < distance)
         {
-            Progress.HighScore = distance;
+            Progress.Of(Engine).HighScore = distance;
         }
 
         var control = SelectedCar()?.GetComponent<CarController>();
@@ -163,5 +164,5 @@ public sealed class GameManager : Component
 
     /// <summary>The car stored as selected; a stored index outside the list means car 0.</summary>
     private SceneObject? SelectedCar()
-        => cars.Length == 0 ? null : cars[Progress.SelectedCarWithin(cars.Length)];
+        => cars.Length == 0 ? null : cars[Progress.Of(Engine).SelectedCarWithin(cars.Length)];
 }
