@@ -7,8 +7,9 @@ using Roadloop.Engine.Scenes;
 namespace Roadloop.Desktop.Rendering;
 
 /// <summary>
-/// Draws one frame of a scene as its first shown camera sees it: sky (or the camera's background), lit
-/// meshes, sprites, particles and, when on, the debug shapes. Screen-space UI is drawn afterwards by the UI layer.
+/// Draws one frame of a scene as its first shown camera sees it: opaque lit meshes near to far, then the
+/// sky (or the camera's background) where they left the screen empty, see-through meshes, sprites,
+/// particles and, when on, the debug shapes. Screen-space UI is drawn afterwards by the UI layer.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
@@ -50,18 +51,20 @@ internal sealed class SceneRenderer : IDisposable
         bool shadowed = shadows.Render(view, lighting, meshes.Opaque);
         scaled.Begin();
         Raylib.ClearBackground(RenderSpace.ToColor(camera.Background));
+        Rlgl.SetClipPlanes(view.Near, view.Far);
+        Raylib.BeginMode3D(view.Camera);
+
+        shadows.Bind(meshes.Shader, shadowed);
+        meshes.SetLight(view, lighting);
+        FaceCulling.HideMeshBacks();
+        meshes.DrawOpaque();
         if (scene.Skybox is { } skybox)
         {
             sky.Draw(skybox, view, lighting, scaled);
         }
 
-        Rlgl.SetClipPlanes(view.Near, view.Far);
-        Raylib.BeginMode3D(view.Camera);
-
-        // Scene meshes come from many hands; drawing both faces keeps a mesh wound the other way visible.
-        Rlgl.DisableBackfaceCulling();
-        shadows.Bind(meshes.Shader, shadowed);
-        meshes.Draw(view, lighting);
+        FaceCulling.Off();
+        meshes.DrawSeeThrough();
         // The backdrop follows the sky: against a night sky its buildings darken and their windows light up.
         sprites.Draw(scene, view.Position, lighting.IsNight || scene.Skybox?.Shader == ShaderKind.SkyNight);
         particles.Draw(scene, view.Camera);
@@ -70,7 +73,8 @@ internal sealed class SceneRenderer : IDisposable
             DebugOverlay.Draw(debug);
         }
 
-        Rlgl.EnableBackfaceCulling();
+        Rlgl.DrawRenderBatchActive();
+        FaceCulling.Restore();
         Raylib.EndMode3D();
         scaled.End();
     }

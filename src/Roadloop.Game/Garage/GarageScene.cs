@@ -2,6 +2,7 @@ using System.Numerics;
 using Roadloop.Engine.Maths;
 using Roadloop.Engine.Presentation;
 using Roadloop.Engine.Scenes;
+using Roadloop.Packages.Advertising;
 using Roadloop.Game.Garage.Backdrop;
 using Roadloop.Game.Run.Ads;
 using Roadloop.Game.Shared;
@@ -36,6 +37,7 @@ public static class GarageScene
         GarageSkyline.Build(scene, rig.Transform);
 
         var ui = GarageUi.Build(scene, CarRoster.Cars[0].Price + " $");
+        AdNetwork.For(scene.Engine).Adverts = HouseAdverts.All;
         var ads = scene.CreateObject("Ads");
         ads.AddComponent<BannerAdsNew>();
         ads.AddComponent<Reklam>();

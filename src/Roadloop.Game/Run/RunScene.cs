@@ -2,6 +2,7 @@ using System.Numerics;
 using Roadloop.Engine.Maths;
 using Roadloop.Engine.Presentation;
 using Roadloop.Engine.Scenes;
+using Roadloop.Packages.Advertising;
 using Roadloop.Game.Run.Ads;
 using Roadloop.Game.Run.Content;
 using Roadloop.Game.Run.Road;
@@ -56,6 +57,7 @@ public static class RunScene
         camera.Transform.Position = StartPosition + new Vector3(0, 3.2f, -7.5f);
 
         var hud = RunHud.Build(scene);
+        AdNetwork.For(scene.Engine).Adverts = HouseAdverts.All;
         var adverts = scene.CreateObject("Ads");
         adverts.AddComponent<BannerAdsNew>();
         var reklam = adverts.AddComponent<Reklam>();

@@ -6,7 +6,7 @@ namespace Roadloop.Packages.Advertising;
 /// <summary>
 /// The local ad network behind the SDK surface: one per engine, living as long as the engine (like a
 /// phone's ad SDK, it outlives scene loads). A request is answered after <see cref="AdSettings.LatencySeconds"/>
-/// of unscaled time, with a house advert or, for a draw above the fill rate or an unknown unit, a failure.
+/// of unscaled time, with one of its adverts or, for a draw above the fill rate or an unknown unit, a failure.
 /// Nothing waits: an answer is simply looked up once its time has come.
 /// </summary>
 public sealed class AdNetwork
@@ -17,6 +17,7 @@ public sealed class AdNetwork
     private readonly Dictionary<string, int> requestsByUnit = new(StringComparer.Ordinal);
     private AdSettings settings = new();
     private RandomSource random;
+    private IReadOnlyList<HouseAd> adverts = [HouseAd.Test];
 
     private AdNetwork(GameEngine engine)
     {
@@ -40,6 +41,13 @@ public sealed class AdNetwork
         }
     }
 
+    /// <summary>What a filled request shows; the application gives its own, else the network serves its test advert.</summary>
+    public IReadOnlyList<HouseAd> Adverts
+    {
+        get => adverts;
+        set => adverts = value is { Count: > 0 } ? value : throw new ArgumentException("The network needs at least one advert to serve.", nameof(value));
+    }
+
     public int RequestCount { get; private set; }
 
     public int RequestCountFor(string unitId) => requestsByUnit.GetValueOrDefault(unitId);
@@ -58,7 +66,7 @@ public sealed class AdNetwork
 
         // Both draws happen for every request, so an unknown unit does not shift later answers.
         bool filled = random.Value < settings.FillRate;
-        var advert = HouseAds.All[random.Range(0, HouseAds.All.Count)];
+        var advert = adverts[random.Range(0, adverts.Count)];
         bool known = unitId == settings.BannerUnitId || unitId == settings.InterstitialUnitId;
         return new AdFill(this, Now + settings.LatencySeconds, filled && known ? advert : null);
     }

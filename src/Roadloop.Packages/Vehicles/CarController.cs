@@ -13,7 +13,7 @@ namespace Roadloop.Packages.Vehicles;
 /// </summary>
 public sealed partial class CarController : Component
 {
-    public CarDesign Design = CarDesigns.Hatchback;
+    public CarDesign Design = new();
 
     /// <summary>0 is no throttle; positive values drive forward, and the engine holds more speed the larger they are.</summary>
     public float ThrottleInput;

@@ -38,6 +38,11 @@ public static class GameLauncher
             return PlotCommand.Run(args[1..], output, error);
         }
 
+        if (args is [SweepCommand.Name, ..])
+        {
+            return SweepCommand.Run(args[1..], output, error);
+        }
+
         if (args is [ListButtonsCommand.Name])
         {
             return ListButtonsCommand.Run(GameScenes.Catalogue(), output);

@@ -37,6 +37,7 @@ public static class LaunchOptionsParser
         // Listed for the help; the launcher hands "plot ..." to the command before this parser sees it. The
         // action keeps the sub-command optional: the root alone runs the game.
         root.Subcommands.Add(PlotCommand.Create());
+        root.Subcommands.Add(SweepCommand.Create());
         root.SetAction(_ => 0);
 
         var result = root.Parse(args);

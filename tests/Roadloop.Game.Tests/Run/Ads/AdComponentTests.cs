@@ -95,4 +95,17 @@ public sealed class AdComponentTests
         Assert.Equal(2, AdNetwork.For(test.Engine).RequestCountFor("test/banner"));
         Assert.Equal(2, AdNetwork.For(test.Engine).RequestCountFor("test/interstitial"));
     }
+
+    [Fact]
+    public void The_run_and_the_garage_give_the_network_the_game_s_own_adverts()
+    {
+        using var test = TestEngine.Over(Roadloop.Game.Shared.GameScenes.Catalogue());
+        foreach (int scene in new[] { Roadloop.Game.Shared.GameScenes.Garage, Roadloop.Game.Shared.GameScenes.Run })
+        {
+            AdNetwork.For(test.Engine).Adverts = [HouseAd.Test];
+            test.Engine.LoadSceneNow(scene);
+
+            Assert.Equal(HouseAdverts.All, AdNetwork.For(test.Engine).Adverts);
+        }
+    }
 }
