@@ -22,6 +22,7 @@ public sealed class DesktopWindow : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         // Below 640x360 the garage's labels are too small to read; a smaller window asked for by name is kept.
         Raylib.SetWindowMinSize(Math.Min(MinimumWidth, options.Width), Math.Min(MinimumHeight, options.Height));
+        WindowIcon.Apply();
         if (options.Fullscreen)
         {
             Raylib.ToggleBorderlessWindowed();

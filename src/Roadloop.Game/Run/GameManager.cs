@@ -24,7 +24,7 @@ public sealed class GameManager : Component
     /// <summary>Seconds of game time between speed-ups.</summary>
     public const float SpeedUpPeriod = 10f;
 
-    /// <summary>Engine clock (seconds since the application started) at which the current period began.</summary>
+    /// <summary>Engine clock (seconds since the application started) at which the current period began; the run's start at first.</summary>
     public float gameStartTime;
 
     public float timeElapsed;
@@ -86,7 +86,8 @@ public sealed class GameManager : Component
             }
         }
 
-        gameStartTime = 0;
+        // The first ten-second period starts with the run, not with the application.
+        gameStartTime = Engine.Clock.Time;
         if (Progress.IsNightSky)
         {
             Scene.Skybox = matNight;

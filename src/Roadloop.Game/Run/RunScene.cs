@@ -20,6 +20,9 @@ public static class RunScene
     /// <summary>Where every car starts: on the first chunk, a little behind its first coins.</summary>
     public static readonly Vector3 StartPosition = new(0, 0, -8);
 
+    /// <summary>How every car handles in the run: it steers by heading along the road and never turns across it.</summary>
+    public static readonly DrivingAssist Handling = new() { RoadHalfWidth = RoadLayout.HalfWidth };
+
     public static void Build(Scene scene)
     {
         var materials = RunMaterials.Create();
@@ -39,6 +42,10 @@ public static class RunScene
             r.drawingAmount = RoadLayout.DrawingAmount;
             r.numberOfChunks = RoadLayout.NumberOfChunks;
         });
+
+        var bounds = scene.CreateObject("Road Bounds");
+        RoadBounds.AddColliders(bounds);
+        bounds.AddComponent<RoadBounds>().road = road;
 
         var startPoint = scene.CreateObject("Start Point");
         startPoint.Transform.Position = StartPosition;
@@ -108,6 +115,7 @@ public static class RunScene
         gameManager.cars = CarRoster.Cars.Select(entry =>
         {
             var car = CarFactory.Build(scene, entry.Design, entry.Name);
+            car.GetComponent<CarController>()!.Assist = Handling;
             car.Transform.Position = StartPosition + new Vector3(0, new CarLayout(entry.Design).CentreHeight, 0);
             var points = car.AddComponent<PointController>(p =>
             {

@@ -20,6 +20,9 @@ public sealed partial class CarController : Component
 
     public bool PlayerControl = true;
 
+    /// <summary>Arcade handling while the player drives; none drives the plain raycast car.</summary>
+    public DrivingAssist? Assist;
+
     /// <summary>Steering this step, −1 full left to 1 full right; read from the player while in control.</summary>
     public float SteerInput;
 
@@ -95,7 +98,13 @@ public sealed partial class CarController : Component
             throttle = 0f;
         }
 
-        Drive(body!, throttle, Engine.Clock.FixedDeltaTime);
+        float dt = Engine.Clock.FixedDeltaTime;
+        var assist = PlayerControl ? Assist : null;
+        Drive(body!, throttle, dt, assist);
+        if (assist is not null)
+        {
+            AssistHandling(body!, assist, dt);
+        }
     }
 
     private void ReadPlayer(InputState input)

@@ -36,7 +36,7 @@ public sealed class GameManagerStartTests
         Assert.Same(car.Transform, manager.roadGenerator!.player);
         Assert.Same(car.GetComponent<CarController>(), manager.vehicleControl);
         Assert.Same(car, test.Hud().Car);
-        Assert.Equal(0f, manager.gameStartTime);
+        Assert.Equal(test.Engine.Clock.Time, manager.gameStartTime);
         Assert.Empty(test.Engine.Log.Errors);
     }
 
@@ -84,35 +84,42 @@ public sealed class GameManagerStartTests
             }
         }
 
-        // The first step lands on frame 1; a speed-up on the first frame more than 10 s after the last.
+        // The first step lands on frame 1, where the run's first period starts; a speed-up comes on the
+        // first frame more than 10 s after the start of its period.
         Assert.Equal(4, steps.Count);
-        Assert.Equal([1f / 64f, 641f / 64f, 1282f / 64f, 1923f / 64f], steps.Select(s => s.Time));
+        Assert.Equal([1f / 64f, 642f / 64f, 1283f / 64f, 1924f / 64f], steps.Select(s => s.Time));
         Assert.Equal([0.05f, 0.10f, 0.15f, 0.20f], steps.Select(s => MathF.Round(s.Throttle, 4)));
         Assert.Equal(3, manager.Counter);
         Assert.Equal(["Speed Up  1", "Speed Up  2", "Speed Up  3"], test.Engine.Log.Infos.Where(l => l.StartsWith("Speed Up", StringComparison.Ordinal)));
     }
 
-    [Fact]
-    public void After_more_than_ten_seconds_elsewhere_the_first_speed_up_comes_on_the_second_frame()
+    public static TheoryData<string, int> TimeBeforeTheRun => new()
     {
-        var catalogue = new Roadloop.Engine.Scenes.SceneCatalogue().Add(0, "menu", _ => { }).Add(1, "run", RunRig.Build);
+        { "a fresh start", 0 },
+        { "12 s in the garage", 12 * 60 },
+        { "a 25 s run, then Restart", 25 * 60 },
+    };
+
+    [Theory]
+    [MemberData(nameof(TimeBeforeTheRun))]
+    public void The_first_speed_up_comes_ten_seconds_into_the_run_whatever_came_before(string before, int framesBefore)
+    {
+        var catalogue = new Roadloop.Engine.Scenes.SceneCatalogue().Add(0, "garage", _ => { }).Add(1, "run", RunRig.Build);
         using var test = TestEngine.Over(catalogue);
-        Roadloop.Engine.Loop.HeadlessHost.Run(test.Engine, 0, 12 * 60, 1f / 60f);
+        test.Engine.LoadSceneNow(before.Contains("Restart", StringComparison.Ordinal) ? 1 : 0);
+        test.Frames(framesBefore, 1f / 64f);
         test.Engine.LoadSceneNow(1);
         var manager = test.Manager();
 
-        test.Frame();
+        // Frames of 1/64 s add up exactly: the run starts on its first frame, and the first speed-up
+        // comes on the first frame more than 10 s later (641 frames on).
+        test.Frame(1f / 64f);
         Assert.Equal(0.05f, manager.vehicleControl!.ThrottleInput, 5);
+        test.Frames(640, 1f / 64f);
         Assert.Equal(0, manager.Counter);
-
-        test.Frame();
+        Assert.Equal(0.05f, manager.vehicleControl.ThrottleInput, 5);
+        test.Frame(1f / 64f);
+        Assert.Equal(1, manager.Counter);
         Assert.Equal(0.10f, manager.vehicleControl.ThrottleInput, 5);
-        Assert.Equal(1, manager.Counter);
-        Assert.Equal(test.Engine.Clock.Time, manager.gameStartTime);
-
-        test.Frames(9 * 60);
-        Assert.Equal(1, manager.Counter);
-        test.Frames(62);
-        Assert.Equal(2, manager.Counter);
     }
 }
