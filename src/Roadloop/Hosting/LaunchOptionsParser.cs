@@ -26,9 +26,12 @@ public static class LaunchOptionsParser
         var screenshot = new Option<string?>("--screenshot") { Description = "Write a PNG of the last frame to this path (with --frames)." }.FilePath("a PNG file");
         var inputScript = new Option<string?>("--input-script") { Description = "Play key presses, releases and button clicks from a file, frame by frame." }.FilePath("a script file");
         var verbose = new Option<bool>("--verbose") { Description = "Echo the game's information log to the console (errors are always shown)." };
+
+        // Listed for the help; the launcher answers "--list-buttons" alone before this parser sees it.
+        var listButtons = new Option<bool>(ListButtonsCommand.Name) { Description = ListButtonsCommand.Description };
         var root = new RootCommand("Roadloop: an endless driving game.")
         {
-            headless, scene, frames, frameTime, seed, dataDir, window, fullscreen, screenshot, inputScript, verbose,
+            headless, scene, frames, frameTime, seed, dataDir, window, fullscreen, screenshot, inputScript, verbose, listButtons,
         };
 
         // Listed for the help; the launcher hands "plot ..." to the command before this parser sees it. The
