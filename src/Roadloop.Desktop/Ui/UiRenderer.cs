@@ -10,6 +10,9 @@ namespace Roadloop.Desktop.Ui;
 /// </summary>
 internal sealed class UiRenderer(UiPainter painter)
 {
+    private const float MinimumLabelSize = 18f;
+    private static readonly Engine.Presentation.Rgba LabelBacking = new(0f, 0f, 0f, 0.45f);
+
     private readonly List<UiElement> elements = [];
 
     public void Draw(GameEngine engine, PointerRouter router, bool pointerHeld, bool buttonsShown = true)
@@ -37,10 +40,13 @@ internal sealed class UiRenderer(UiPainter painter)
             }
         }
 
+        // Immediate labels (the frame-time overlay, the flight lab's lines) are read at a glance: never
+        // smaller than a legible size, on a dark backing that keeps them readable over a bright sky.
+        float least = MathF.Max(MinimumLabelSize, MinimumLabelSize * scale);
         foreach (var label in engine.Gui.Labels)
         {
-            float size = label.Style.FontSize > 0 ? label.Style.FontSize : 16f;
-            painter.Text(label.Rect, label.Text, size, label.Style.TextColor, label.Style.Alignment);
+            float size = MathF.Max(label.Style.FontSize > 0 ? label.Style.FontSize : 16f, least);
+            painter.TextOnBacking(label.Rect, label.Text, size, label.Style.TextColor, label.Style.Alignment, LabelBacking);
         }
     }
 

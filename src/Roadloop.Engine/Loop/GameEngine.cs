@@ -9,15 +9,18 @@ namespace Roadloop.Engine.Loop;
 
 /// <summary>
 /// One engine runs one scene at a time and steps it frame by frame. Components reach its services
-/// (clock, random source, log, input, stored settings, screen, audio) through <see cref="Current"/>,
-/// which is set for the thread while the engine runs a frame or while a scope from
-/// <see cref="MakeCurrent"/> is open, so several engines can run side by side in tests.
+/// (clock, random source, log, input, stored settings, screen, audio) through their scene's engine;
+/// services that packages, the toolkit or the game keep per engine have their place in
+/// <see cref="Service{T}"/>. Only plain classes with no scene read <see cref="Current"/>, which is set for
+/// the thread while the engine runs a frame or while a scope from <see cref="MakeCurrent"/> is open, so
+/// several engines can run side by side in tests.
 /// </summary>
 public sealed partial class GameEngine
 {
     [ThreadStatic]
     private static GameEngine? current;
 
+    private readonly Dictionary<Type, object> services = [];
     private int? pendingSceneLoad;
     private (int MasterVolume, int MusicVolume, int EffectsVolume, bool Sound)? heardAs;
     private int scenesLoaded;
@@ -68,6 +71,19 @@ public sealed partial class GameEngine
     public AudioSystem Audio { get; } = new();
 
     public Haptics Haptics { get; } = new();
+
+    /// <summary>This engine's one <typeparamref name="T"/>, made on first use.</summary>
+    public T Service<T>()
+        where T : class, IEngineService<T>
+    {
+        if (!services.TryGetValue(typeof(T), out object? service))
+        {
+            service = T.Create(this);
+            services.Add(typeof(T), service);
+        }
+
+        return (T)service;
+    }
 
     /// <summary>Makes this engine current on the thread until the scope is disposed (the previous one comes back).</summary>
     public CurrentScope MakeCurrent()

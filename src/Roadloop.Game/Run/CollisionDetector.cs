@@ -28,7 +28,7 @@ public sealed class CollisionDetector : Component
         int coins = PC?.starScore ?? 0;
         if (!gM.isReplay)
         {
-            Progress.PayIn(coins);
+            Progress.Of(Engine).PayIn(coins);
         }
 
         if (pointsTextGO is not null)

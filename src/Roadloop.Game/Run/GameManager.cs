@@ -110,9 +110,9 @@ public sealed class GameManager : Component
     }
 
     /// <summary>The index of the car driven in this run.</summary>
-    public int CarIndex => isReplay ? Math.Clamp(replayCar, 0, Math.Max(cars.Length - 1, 0)) : Progress.SelectedCarWithin(Math.Max(cars.Length, 1));
+    public int CarIndex => isReplay ? Math.Clamp(replayCar, 0, Math.Max(cars.Length - 1, 0)) : Progress.Of(Engine).SelectedCarWithin(Math.Max(cars.Length, 1));
 
-    public bool IsNight => isReplay ? replayNight : Progress.IsNightSky;
+    public bool IsNight => isReplay ? replayNight : Progress.Of(Engine).IsNightSky;
 
     protected override void OnFrame()
     {
@@ -157,9 +157,9 @@ public sealed class GameManager : Component
     private void GameOverFrame()
     {
         int distance = guiMan?.distanceInt ?? 0;
-        if (!isReplay && Progress.HighScore < distance)
+        if (!isReplay && Progress.Of(Engine).HighScore < distance)
         {
-            Progress.HighScore = distance;
+            Progress.Of(Engine).HighScore = distance;
         }
 
         var control = SelectedCar()?.GetComponent<CarController>();

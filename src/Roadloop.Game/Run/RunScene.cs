@@ -115,6 +115,11 @@ public static class RunScene
         });
 
         managers.AddComponent<RunSwitchSync>(s => s.guiMan = gui);
+        managers.AddComponent<RunDebugShapes>(d =>
+        {
+            d.guiMan = gui;
+            d.roadGenerator = road;
+        });
         managers.AddComponent<RunExtras>(e =>
         {
             e.gameManager = gameManager;

@@ -29,7 +29,7 @@ public static class GameLauncher
         new(GameScenes.Garage, Key.Right, ButtonNames.RightArrow),
         new(GameScenes.Garage, Key.Space, ButtonNames.Buy),
         new(GameScenes.Run, Key.Enter, ButtonNames.Restart),
-        new(KeyShortcut.AnyScene, Key.Escape, ButtonNames.InterstitialAd),
+        new(KeyShortcut.AnyScene, Key.Escape, ButtonNames.CloseAd),
     ];
 
     public static int Run(string[] args, TextWriter output, TextWriter error)
@@ -42,6 +42,11 @@ public static class GameLauncher
         if (args is [SweepCommand.Name, ..])
         {
             return SweepCommand.Run(args[1..], output, error);
+        }
+
+        if (args is [ListButtonsCommand.Name])
+        {
+            return ListButtonsCommand.Run(GameScenes.Catalogue(), output);
         }
 
         var options = LaunchOptionsParser.Parse(args, output, error, out bool helpShown);

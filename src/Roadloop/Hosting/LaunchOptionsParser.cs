@@ -28,9 +28,12 @@ public static class LaunchOptionsParser
         var record = new Option<string?>("--record") { Description = "Write the recording of each run that ends to this file." }.FilePath("a recording file");
         var replay = new Option<string?>("--replay") { Description = "Replay a recorded run (a file, or 'best' for the stored best run) until its game over, then exit." }.FilePath("a recording file");
         var verbose = new Option<bool>("--verbose") { Description = "Echo the game's information log to the console (errors are always shown)." };
+
+        // Listed for the help; the launcher answers "--list-buttons" alone before this parser sees it.
+        var listButtons = new Option<bool>(ListButtonsCommand.Name) { Description = ListButtonsCommand.Description };
         var root = new RootCommand("Roadloop: an endless driving game.")
         {
-            headless, scene, frames, frameTime, seed, dataDir, window, fullscreen, screenshot, inputScript, record, replay, verbose,
+            headless, scene, frames, frameTime, seed, dataDir, window, fullscreen, screenshot, inputScript, record, replay, verbose, listButtons,
         };
 
         // Listed for the help; the launcher hands "plot ..." to the command before this parser sees it. The

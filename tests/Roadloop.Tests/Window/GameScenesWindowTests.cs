@@ -73,7 +73,7 @@ public sealed class GameScenesWindowTests(VirtualDisplay display) : IDisposable
         // minute; a shown advert is closed before the last frame.
         var image = Run(
             "game-over",
-            "5 click Play Button\n395 click Interstitial Ad\n",
+            "5 click Play Button\n395 click Close Button\n",
             "--frames", "400", "--frame-time", "0.1", "--window", "640x360");
 
         Assert.True(Stored("HighScore") > 0, "the run's distance is stored as the best");

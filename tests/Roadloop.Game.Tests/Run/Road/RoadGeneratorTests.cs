@@ -43,7 +43,7 @@ public sealed class RoadGeneratorTests
                 _ => previous,
             };
             expected.Add(previous);
-            Assert.Contains(r.ToString(), test.Engine.Log.Infos);
+            Assert.Contains($"Road chunk {i + 1} of 7: random draw {r}", test.Engine.Log.Infos);
         }
 
         Assert.Equal(expected, test.Ring().Select(c => c.SceneObject.Name));
