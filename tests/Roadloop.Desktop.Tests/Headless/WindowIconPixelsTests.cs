@@ -5,7 +5,7 @@ public sealed class WindowIconPixelsTests
     private const int Size = WindowIcon.Size;
 
     [Fact]
-    public void The_icon_is_clear_outside_its_rounded_square_opaque_inside_and_soft_at_the_edge()
+    public void TheIconIsClearOutsideItsRoundedSquareOpaqueInside_AndSoftAtTheEdge()
     {
         byte[] pixels = WindowIcon.Pixels();
 
@@ -18,7 +18,7 @@ public sealed class WindowIconPixelsTests
     }
 
     [Fact]
-    public void The_icon_shows_a_sky_over_a_dark_road()
+    public void TheIconShowsASkyOverADarkRoad()
     {
         byte[] pixels = WindowIcon.Pixels();
         var sky = Rgb(pixels, Size / 2, 4);

@@ -10,7 +10,7 @@ public sealed class WindowIconTests
     public WindowIconTests(VirtualDisplay display) => display.UseInThisProcess();
 
     [WindowFact]
-    public void The_open_window_carries_the_drawn_icon()
+    public void TheOpenWindowCarriesTheDrawnIcon()
     {
         if (!OperatingSystem.IsLinux())
         {

@@ -22,7 +22,7 @@ public class EngineServicesTests
     }
 
     [Fact]
-    public void A_service_is_made_once_per_engine_and_kept_apart_from_other_engines()
+    public void AServiceIsMadeOncePerEngine_AndKeptApartFromOtherEngines()
     {
         var first = new GameEngine(HeadlessHost.SingleScene(_ => { }));
         var second = new GameEngine(HeadlessHost.SingleScene(_ => { }));
@@ -37,7 +37,7 @@ public class EngineServicesTests
     }
 
     [Fact]
-    public void A_component_reaches_its_scene_s_engine_whichever_engine_is_current()
+    public void AComponentReachesItsScenesEngine_WhicheverEngineIsCurrent()
     {
         Probe? probe = null;
         var own = new TestEngine(scene => probe = scene.CreateObject("probe").AddComponent<Probe>());

@@ -11,7 +11,7 @@ public sealed class GameManagerStartTests
     [InlineData(2, 2)]
     [InlineData(3, 0)]
     [InlineData(-1, 0)]
-    public void The_stored_car_and_its_direct_children_are_switched_on_and_handed_out(int? stored, int expected)
+    public void TheStoredCar_AndItsDirectChildrenAreSwitchedOn_AndHandedOut(int? stored, int expected)
     {
         using var test = RunRig.Start(store: e =>
         {
@@ -45,7 +45,7 @@ public sealed class GameManagerStartTests
     [InlineData(1, true)]
     [InlineData(0, false)]
     [InlineData(2, false)]
-    public void The_night_sky_comes_for_a_stored_one_or_a_missing_key(int? sky, bool night)
+    public void TheNightSkyComesForAStoredOneOrAMissingKey(int? sky, bool night)
     {
         using var test = RunRig.Start(store: e =>
         {
@@ -65,7 +65,7 @@ public sealed class GameManagerStartTests
     }
 
     [Fact]
-    public void The_throttle_gets_a_step_at_the_first_fixed_step_and_one_after_each_ten_seconds()
+    public void TheThrottleGetsAStepAtTheFirstFixedStep_AndOne_AfterEachTenSeconds()
     {
         using var test = RunRig.Start();
         var manager = test.Manager();
@@ -94,7 +94,7 @@ public sealed class GameManagerStartTests
 
     [Theory]
     [MemberData(nameof(TimeBeforeTheRun))]
-    public void The_first_speed_up_comes_ten_seconds_into_the_run_whatever_came_before(string before, int framesBefore)
+    public void TheFirstSpeedUpComesTenSecondsIntoTheRunWhateverCame_Before(string before, int framesBefore)
     {
         var catalogue = new Roadloop.Engine.Scenes.SceneCatalogue().Add(0, "garage", _ => { }).Add(1, "run", RunRig.Build);
         using var test = TestEngine.Over(catalogue);

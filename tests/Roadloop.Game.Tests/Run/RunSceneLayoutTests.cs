@@ -9,7 +9,7 @@ namespace Roadloop.Game.Tests.Run;
 public sealed class RunSceneLayoutTests
 {
     [Fact]
-    public void The_run_holds_the_roster_cars_in_order_an_eight_chunk_road_and_the_adverts()
+    public void TheRunHoldsTheRosterCarsInOrderAnEightChunkRoad_AndTheAdverts()
     {
         using var run = new RunSession(seed: 1);
         var manager = run.Manager;
@@ -34,7 +34,7 @@ public sealed class RunSceneLayoutTests
     }
 
     [Fact]
-    public void The_switch_faces_call_the_display_switches()
+    public void TheSwitchFacesCallTheDisplaySwitches()
     {
         using var run = new RunSession(seed: 1);
         run.Engine.RunFrame(1f / 60f);

@@ -13,7 +13,7 @@ public sealed class ProgressTests
     public ProgressTests() => saved = new Progress(store);
 
     [Fact]
-    public void An_empty_store_reads_every_key_as_its_missing_value()
+    public void AnEmptyStoreReadsEveryKeyAsItsMissingValue()
     {
         Assert.Equal(0, saved.CoinCount);
         Assert.Equal(0, saved.HighScore);
@@ -35,7 +35,7 @@ public sealed class ProgressTests
     [InlineData(0, null)]
     [InlineData(5, null)]
     [InlineData(-1, null)]
-    public void Only_cars_one_to_four_have_a_bought_flag(int car, string? key)
+    public void OnlyCarsOneToFourHaveABoughtFlag(int car, string? key)
     {
         Assert.Equal(key, Progress.BoughtKey(car));
         saved.MarkBought(car);
@@ -50,7 +50,7 @@ public sealed class ProgressTests
     [InlineData(0, false)]
     [InlineData(1, true)]
     [InlineData(2, false)]
-    public void Only_a_stored_one_means_night(int sky, bool night)
+    public void OnlyAStoredOneMeansNight(int sky, bool night)
     {
         saved.Sky = sky;
 
@@ -64,7 +64,7 @@ public sealed class ProgressTests
     [InlineData(5, 0)]
     [InlineData(-3, 0)]
     [InlineData(int.MaxValue, 0)]
-    public void A_selected_car_outside_the_list_falls_back_to_car_zero(int stored, int expected)
+    public void ASelectedCarOutsideTheListFallsBackToCarZero(int stored, int expected)
     {
         saved.SelectedCar = stored;
 
@@ -78,7 +78,7 @@ public sealed class ProgressTests
     [InlineData(int.MaxValue - 5, 10, int.MaxValue)]
     [InlineData(int.MaxValue, 1, int.MaxValue)]
     [InlineData(-20, 5, -15)]
-    public void Paying_in_adds_to_the_purse_and_saturates_instead_of_wrapping(int purse, int coins, int expected)
+    public void PayingInAddsToThePurse_AndSaturatesInsteadOfWrapping(int purse, int coins, int expected)
     {
         saved.CoinCount = purse;
 
@@ -88,7 +88,7 @@ public sealed class ProgressTests
     }
 
     [Fact]
-    public void Each_engine_has_one_progress_over_its_own_stored_settings()
+    public void EachEngineHasOneProgressOverItsOwnStoredSettings()
     {
         var first = new GameEngine(HeadlessHost.SingleScene(_ => { }));
         var second = new GameEngine(HeadlessHost.SingleScene(_ => { }));

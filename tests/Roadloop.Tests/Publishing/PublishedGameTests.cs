@@ -16,7 +16,7 @@ public sealed class PublishedGameTests(PublishedGame game)
     [InlineData("libe_sqlite3.so")]
     [InlineData("libcoreclr.so")]
     [InlineData("libhostfxr.so")]
-    public void The_folder_holds_the_game_the_runtime_and_the_native_libraries(string file)
+    public void TheFolderHoldsTheGameTheRuntime_AndTheNativeLibraries(string file)
     {
         if (!OperatingSystem.IsLinux())
         {
@@ -27,7 +27,7 @@ public sealed class PublishedGameTests(PublishedGame game)
     }
 
     [Fact]
-    public void The_game_carries_its_own_runtime()
+    public void TheGameCarriesItsOwnRuntime()
     {
         if (!OperatingSystem.IsLinux())
         {
@@ -46,7 +46,7 @@ public sealed class PublishedGameTests(PublishedGame game)
     [InlineData("0")]
     [InlineData("1")]
     [InlineData("2")]
-    public void The_published_game_starts_headless_and_exits_0(string scene)
+    public void ThePublishedGameStartsHeadless_AndExits0(string scene)
     {
         if (!OperatingSystem.IsLinux())
         {

@@ -8,7 +8,7 @@ namespace Roadloop.Tests.Publishing;
 public sealed class PublishedGameWindowTests(PublishedGame game, VirtualDisplay display) : IClassFixture<VirtualDisplay>
 {
     [WindowFact]
-    public void The_published_game_opens_its_window_with_the_bundled_window_library()
+    public void ThePublishedGameOpensItsWindow_WithTheBundledWindowLibrary()
     {
         if (!OperatingSystem.IsLinux())
         {

@@ -38,7 +38,7 @@ public sealed class RunContentTests
 
     [Theory]
     [MemberData(nameof(ObstacleEnds))]
-    public void Every_drawn_obstacle_position_stands_on_the_road_and_the_ends_of_its_range_reach_past_the_rails(int index, float x)
+    public void EveryDrawnObstaclePositionStandsOnTheRoad_AndTheEndsOfItsRangeReachPastTheRails(int index, float x)
     {
         var (test, _, pickups, _) = Build();
         using var _ = test;
@@ -65,7 +65,7 @@ public sealed class RunContentTests
     [Theory]
     [InlineData(-5f)]
     [InlineData(4f)]
-    public void Coins_are_triggers_tagged_for_pickup_at_the_height_the_car_drives_through(float x)
+    public void CoinsAreTriggersTaggedForPickupAtTheHeightTheCarDrivesThrough(float x)
     {
         var (test, _, pickups, _) = Build();
         using var _ = test;
@@ -81,7 +81,7 @@ public sealed class RunContentTests
     }
 
     [Fact]
-    public void The_five_chunk_templates_are_stored_inactive_with_a_wired_spawner_and_no_solid_parts()
+    public void TheFiveChunkTemplatesAreStoredInactive_WithAWiredSpawner_AndNoSolidParts()
     {
         var (test, materials, pickups, chunks) = Build();
         using var _ = test;
@@ -112,7 +112,7 @@ public sealed class RunContentTests
     }
 
     [Fact]
-    public void Every_content_mesh_faces_the_way_its_normals_say()
+    public void EveryContentMeshFacesTheWayItsNormalsSay()
     {
         var (test, _, pickups, chunks) = Build();
         using var _ = test;
@@ -138,7 +138,7 @@ public sealed class RunContentTests
     }
 
     [Fact]
-    public void The_pickup_sound_is_a_short_audible_clip_that_never_clips()
+    public void ThePickupSoundIsAShortAudibleClipThatNeverClips()
     {
         var clip = Sounds.Pickup();
 

@@ -16,7 +16,7 @@ public sealed class FairnessTests(ITestOutputHelper output)
 
     [Theory]
     [MemberData(nameof(Cars))]
-    public void Every_place_a_car_can_be_is_in_the_way_of_at_least_a_quarter_of_obstacle_placements(int car)
+    public void EveryPlaceACarCanBeIsInTheWayOfAtLeastAQuarterOfObstaclePlacements(int car)
     {
         float halfWidth = CarRoster.Cars[car].Design.BodySize.X / 2;
         float edge = ObstacleLayouts.Edge(halfWidth);
@@ -32,7 +32,7 @@ public sealed class FairnessTests(ITestOutputHelper output)
 
     [Theory]
     [MemberData(nameof(Cars))]
-    public void At_top_speed_full_lock_carries_the_car_across_the_widest_step_two_obstacles_ask_within_one_chunk(int car)
+    public void AtTopSpeedFullLockCarriesTheCarAcrossTheWidestStepTwoObstaclesAskWithinOneChunk(int car)
     {
         var design = CarRoster.Cars[car].Design;
         float step = ObstacleLayouts.WidestStep(design.BodySize.X / 2);

@@ -33,7 +33,7 @@ public sealed class HardPlayTests(ITestOutputHelper output)
 
     [Theory]
     [MemberData(nameof(PlayersAndSeeds))]
-    public void A_careless_player_meets_an_obstacle_within_three_minutes_and_is_paid_and_scored(string player, int seed)
+    public void ACarelessPlayerMeetsAnObstacleWithinThreeMinutes_AndIsPaid_AndScored(string player, int seed)
     {
         var outcome = HardRun.Play(seed, Players[player], 180f);
         output.WriteLine(outcome.ToString());
@@ -49,7 +49,7 @@ public sealed class HardPlayTests(ITestOutputHelper output)
     [InlineData(3, 4)]
     [InlineData(4, 1)]
     [InlineData(4, 2)]
-    public void A_careful_player_outlasts_five_minutes_at_full_speed_and_crashes_only_when_it_means_to(int car, int seed)
+    public void ACarefulPlayerOutlastsFiveMinutesAtFullSpeed_AndCrashesOnly_WhenItMeansTo(int car, int seed)
     {
         var design = CarRoster.Cars[car].Design;
         var reader = new ObstacleReader(design.BodySize.X / 2) { CrashAfter = 300f };

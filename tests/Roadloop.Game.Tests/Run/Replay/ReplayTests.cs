@@ -15,7 +15,7 @@ public sealed class ReplayTests
     [InlineData(60)]
     [InlineData(144)]
     [InlineData(240)]
-    public void A_recorded_run_replays_to_the_same_distance_coins_steps_and_hash_at_any_frame_rate(int framesPerSecond)
+    public void ARecordedRunReplaysToTheSameDistanceCoinsStepsAndHashAtAnyFrameRate(int framesPerSecond)
     {
         var (recording, result) = Recorded.Value;
         Assert.True(result.Steps > 1000 && result.Coins > 0, result.Line("run"));
@@ -26,7 +26,7 @@ public sealed class ReplayTests
     }
 
     [Fact]
-    public void One_changed_input_step_changes_the_hash()
+    public void OneChangedInputStepChangesTheHash()
     {
         var (recording, result) = Recorded.Value;
         var inputs = recording.Inputs.ToArray();
@@ -39,7 +39,7 @@ public sealed class ReplayTests
     }
 
     [Fact]
-    public void A_replay_changes_no_progress()
+    public void AReplayChangesNoProgress()
     {
         var (recording, result) = Recorded.Value;
         using var run = new RunSession(seed: 99, e =>

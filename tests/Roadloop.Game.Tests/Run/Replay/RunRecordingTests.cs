@@ -19,7 +19,7 @@ public sealed class RunRecordingTests
     }
 
     [Fact]
-    public void A_recording_reads_back_as_it_was_written_and_a_five_minute_run_stays_small()
+    public void ARecordingReadsBackAsItWasWrittenAndAFiveMinuteRunStaysSmall()
     {
         var recording = FiveMinutes();
 
@@ -43,7 +43,7 @@ public sealed class RunRecordingTests
 
     [Theory]
     [MemberData(nameof(Damaged))]
-    public void A_damaged_foreign_or_newer_file_is_refused_with_a_message_naming_the_problem(string damage, string message)
+    public void ADamagedForeignOrNewerFileIsRefusedWithAMessageNamingTheProblem(string damage, string message)
     {
         byte[] good = FiveMinutes().ToBytes();
         byte[] bytes = damage switch
