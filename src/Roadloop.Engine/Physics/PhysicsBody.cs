@@ -23,6 +23,7 @@ internal sealed class PhysicsBody
         Owner = owner;
         Transform = transform;
         body = world.CreateRigidBody();
+        body.Tag = this;
         body.Damping = (0f, 0f);
         body.BeginCollide += onBeginCollide;
     }
@@ -35,6 +36,12 @@ internal sealed class PhysicsBody
 
     /// <summary>Place in the world's list of static bodies; unused for a body with an owner.</summary>
     public int StaticIndex { get; set; } = -1;
+
+    /// <summary>A static body waiting for its pose check at the next step, after its transform moved.</summary>
+    public bool Queued { get; set; }
+
+    /// <summary>A static body's listener on its transform's pose.</summary>
+    public Action? PoseListener { get; set; }
 
     /// <summary>The transform's world pose when body and transform last agreed.</summary>
     public Vector3 SyncedPosition { get; set; }
@@ -90,6 +97,7 @@ internal sealed class PhysicsBody
     {
         body.SetActivationState(true);
         wakeRequested = true;
+        Owner?.Touch();
     }
 
     public void AfterStep() => wakeRequested = false;

@@ -17,6 +17,8 @@ public sealed partial class RigidBody
     private Vector3 pendingAngularImpulse;
     private Vector3? pendingPosition;
     private Quaternion? pendingRotation;
+    private Action? onPoseChanged;
+    private bool writingBack;
 
     internal PhysicsWorld? World { get; set; }
 
@@ -25,18 +27,42 @@ public sealed partial class RigidBody
 
     internal int WorldIndex { get; set; } = -1;
 
+    /// <summary>Place in the world's list of bodies without colliders, or -1.</summary>
+    internal int LooseIndex { get; set; } = -1;
+
+    /// <summary>Waiting in the world's list of bodies that code changed since the last step.</summary>
+    internal bool Queued { get; set; }
+
+    /// <summary>The transform moved since the last step: its pose is compared at the next one.</summary>
+    internal bool PoseMayHaveMoved { get; set; }
+
+    /// <summary>Number of the last step that visited this body.</summary>
+    internal int VisitStamp { get; set; }
+
     internal Vector3 SyncedPosition { get; private set; }
 
     internal Quaternion SyncedRotation { get; private set; }
 
-    /// <summary>Takes the transform's pose as the body's own, with no motion yet.</summary>
+    /// <summary>Takes the transform's pose as the body's own, with no motion yet, and watches the transform.</summary>
     internal void StartAt()
     {
         position = Transform.Position;
         rotation = Transform.Rotation;
         SyncedPosition = position;
         SyncedRotation = rotation;
+        onPoseChanged ??= OnPoseChanged;
+        Transform.PoseChanged += onPoseChanged;
     }
+
+    internal void StopWatching()
+    {
+        Transform.PoseChanged -= onPoseChanged;
+        Queued = false;
+        PoseMayHaveMoved = false;
+    }
+
+    /// <summary>Code changed the body: the next step visits it even while it sleeps.</summary>
+    internal void Touch() => World?.Touch(this);
 
     /// <summary>Keeps the simulated state when the Jitter body goes away (the last collider left).</summary>
     internal void TakeStateFrom(PhysicsBody body)
@@ -53,12 +79,16 @@ public sealed partial class RigidBody
     /// </summary>
     internal void BeginStep(float dt, Vector3 gravity)
     {
-        var t = Transform;
-        var p = t.Position;
-        var q = t.Rotation;
-        if (p != SyncedPosition || q != SyncedRotation)
+        if (PoseMayHaveMoved)
         {
-            SetPose(p, q);
+            PoseMayHaveMoved = false;
+            var t = Transform;
+            var p = t.Position;
+            var q = t.Rotation;
+            if (p != SyncedPosition || q != SyncedRotation)
+            {
+                SetPose(p, q);
+            }
         }
 
         if (pendingPosition is not null || pendingRotation is not null)
@@ -186,12 +216,25 @@ public sealed partial class RigidBody
     private void WriteBack(Vector3 p, Quaternion q)
     {
         var t = Transform;
-        if (p != SyncedPosition || q != SyncedRotation)
+        if (p == SyncedPosition && q == SyncedRotation)
         {
-            t.SetPositionAndRotation(p, q);
+            return;
         }
 
+        // The body's own write is no teleport; bodies on child objects do hear of it.
+        writingBack = true;
+        t.SetPositionAndRotation(p, q);
+        writingBack = false;
         SyncedPosition = t.Position;
         SyncedRotation = t.Rotation;
+    }
+
+    private void OnPoseChanged()
+    {
+        if (!writingBack)
+        {
+            PoseMayHaveMoved = true;
+            Touch();
+        }
     }
 }
