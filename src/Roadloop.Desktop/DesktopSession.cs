@@ -93,6 +93,7 @@ internal sealed partial class DesktopSession : IDisposable
         float frameTime = options.FrameTime ?? Raylib.GetFrameTime();
         bool last = options.Frames is int frames && FrameIndex == frames - 1;
         engine.RunFrame(frameTime, () => Draw(pointer, held, last));
+        audio.Update(engine.Audio);
         shake.Advance(frameTime);
         toast.Advance(frameTime);
         FrameIndex++;

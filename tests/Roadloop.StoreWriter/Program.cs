@@ -5,9 +5,21 @@ using Roadloop.Engine.Storage;
 // Usage: Roadloop.StoreWriter <directory> <key> <value>
 // Prints "stored <key>=<value>" once SetInt has returned, then waits without closing the store,
 // so a test can kill the process with the write committed but the store never disposed.
+// Usage: Roadloop.StoreWriter show <directory> <key>
+// Opens the store as this process's user may, prints "<key>=<value> persistent=<bool>", then tries one
+// write; the log's lines go to stderr. Tests run it as another user to meet files it may not write.
+if (args is ["show", var folder, var shownKey])
+{
+    var showLog = new Log { Echo = Console.Error };
+    using var shown = StoredSettings.Open(folder, showLog);
+    Console.Out.WriteLine($"{shownKey}={shown.GetInt(shownKey, -1)} persistent={shown.IsPersistent}");
+    shown.SetInt(shownKey, shown.GetInt(shownKey) + 1);
+    return 0;
+}
+
 if (args.Length != 3 || !int.TryParse(args[2], NumberStyles.Integer, CultureInfo.InvariantCulture, out var value))
 {
-    Console.Error.WriteLine("usage: Roadloop.StoreWriter <directory> <key> <value>");
+    Console.Error.WriteLine("usage: Roadloop.StoreWriter <directory> <key> <value> | show <directory> <key>");
     return 2;
 }
 

@@ -79,6 +79,7 @@ public class RunSceneDrawBenchmark
     public void Headless() => engine.RunFrame(1f / 60f);
 
     [Benchmark]
+    [BenchmarkCategory(NeedsDisplay.Category)]
     public void Window() => window!.RunFrame();
 
     private GameEngine NewEngine()

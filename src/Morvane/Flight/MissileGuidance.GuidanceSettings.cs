@@ -5,10 +5,20 @@ namespace Morvane.Vectorcraft;
 
 public abstract partial class MissileGuidance
 {
-    /// <summary>What a missile flies to under <see cref="GuidanceSettings.m_targetType"/> TARGET.</summary>
+    /// <summary>The law a missile flies under <see cref="GuidanceSettings.m_targetType"/> TARGET; stored values keep their numbers.</summary>
     public enum GuidanceType
     {
+        /// <summary><see cref="ProportionalNavigation"/>: gain on the relative speed.</summary>
         PROPORTIONALNAVIGATION = 0,
+
+        /// <summary><see cref="AugmentedProportionalNavigation"/>: plus N/2 times the target's acceleration across the line of sight.</summary>
+        AUGMENTEDPROPORTIONALNAVIGATION = 1,
+
+        /// <summary><see cref="PureProportionalNavigation"/>: gain on the missile's own speed.</summary>
+        PUREPROPORTIONALNAVIGATION = 2,
+
+        /// <summary><see cref="ZeroEffortMiss"/>: N·ZEM / t_go², t_go = range / closing speed.</summary>
+        ZEROEFFORTMISS = 3,
     }
 
     public enum TargetType
@@ -58,7 +68,7 @@ public abstract partial class MissileGuidance
         /// <summary>The way points in flying order.</summary>
         public List<SceneObject?> m_pathObjs = [];
 
-        /// <summary>Proportional navigation: navigation constant.</summary>
+        /// <summary>Navigation constant of the homing laws (proportional navigation and the laws beside it).</summary>
         public float m_N = 4f;
 
         // Refilled by GetPathPositions; a copied record makes its own.

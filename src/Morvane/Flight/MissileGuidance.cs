@@ -86,7 +86,7 @@ public abstract partial class MissileGuidance
 
     public List<Vector3> m_debugLine { get; protected set; }
 
-    /// <summary>Builds the law that the record names: path following for PATH, otherwise proportional navigation.</summary>
+    /// <summary>Builds the law that the record names: path following for PATH, the homing law of m_guidanceType for TARGET, otherwise proportional navigation.</summary>
     public static MissileGuidance GetNewInstance(SceneObject? missile, GuidanceSettings settings)
     {
         if (settings.m_targetType == TargetType.PATH)
@@ -94,11 +94,22 @@ public abstract partial class MissileGuidance
             return new PathFollow(missile, settings);
         }
 
-        if (settings.m_targetType != TargetType.TARGET || settings.m_guidanceType != GuidanceType.PROPORTIONALNAVIGATION)
+        if (settings.m_targetType == TargetType.TARGET)
         {
-            GameEngine.Current.Log.Error(string.Format("Missing handling of guidance type {0}", settings.m_guidanceType));
+            switch (settings.m_guidanceType)
+            {
+                case GuidanceType.PROPORTIONALNAVIGATION:
+                    return new ProportionalNavigation(missile, settings);
+                case GuidanceType.AUGMENTEDPROPORTIONALNAVIGATION:
+                    return new AugmentedProportionalNavigation(missile, settings);
+                case GuidanceType.PUREPROPORTIONALNAVIGATION:
+                    return new PureProportionalNavigation(missile, settings);
+                case GuidanceType.ZEROEFFORTMISS:
+                    return new ZeroEffortMiss(missile, settings);
+            }
         }
 
+        GameEngine.Current.Log.Error(string.Format("Missing handling of guidance type {0}", settings.m_guidanceType));
         return new ProportionalNavigation(missile, settings);
     }
 

@@ -7,13 +7,16 @@ namespace Roadloop.Desktop.Audio;
 /// <summary>
 /// Plays engine clips on the sound device. Each clip becomes a raylib sound (16-bit mono) the first time it
 /// plays, with a few aliases so that quick repeats (a line of coins) overlap instead of cutting each other off.
-/// Without a device it stays silent.
+/// Looping sources each get a <see cref="LoopVoice"/>, kept in step with the engine by <see cref="Update"/> once a
+/// frame. Without a device it stays silent.
 /// </summary>
 internal sealed class RaylibAudioOutput : IAudioOutput, IDisposable
 {
     private const int VoicesPerClip = 4;
 
     private readonly Dictionary<AudioClip, Voices> sounds = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<AudioSource, LoopVoice> loops = new(ReferenceEqualityComparer.Instance);
+    private readonly List<AudioSource> ended = [];
 
     private RaylibAudioOutput(bool ready) => IsReady = ready;
 
@@ -21,6 +24,12 @@ internal sealed class RaylibAudioOutput : IAudioOutput, IDisposable
 
     /// <summary>Host-level mute (the M key); the game's own sound switches are separate.</summary>
     public bool Muted { get; set; }
+
+    /// <summary>One-shots sent to the device so far.</summary>
+    public int OneShotsStarted { get; private set; }
+
+    /// <summary>The device's voice for a looping source, or null when none plays it.</summary>
+    public LoopVoice? VoiceOf(AudioSource source) => loops.GetValueOrDefault(source);
 
     /// <summary>Opens the sound device if there is one; one information line either way it goes wrong.</summary>
     public static RaylibAudioOutput Open(Log log)
@@ -59,6 +68,64 @@ internal sealed class RaylibAudioOutput : IAudioOutput, IDisposable
         var sound = voices.Next();
         Raylib.SetSoundVolume(sound, Math.Clamp(volume, 0f, 1f));
         Raylib.PlaySound(sound);
+        OneShotsStarted++;
+    }
+
+    /// <summary>Starts, retunes and tops up the voices of the engine's looping sources, and ends those that stopped.</summary>
+    public void Update(AudioSystem audio)
+    {
+        if (!IsReady)
+        {
+            return;
+        }
+
+        foreach (var voice in loops.Values)
+        {
+            voice.Kept = false;
+        }
+
+        var playing = audio.Loops;
+        for (int i = 0; i < playing.Count; i++)
+        {
+            var source = playing[i];
+            if (source.Clip is not { } clip)
+            {
+                continue;
+            }
+
+            if (loops.TryGetValue(source, out var voice) && !ReferenceEquals(voice.Clip, clip))
+            {
+                voice.Dispose();
+                loops.Remove(source);
+                voice = null;
+            }
+
+            if (voice is null)
+            {
+                voice = new LoopVoice(clip);
+                loops[source] = voice;
+            }
+
+            voice.Kept = true;
+            voice.Set(Muted ? 0f : audio.LoopVolume(source), source.Pitch);
+            voice.TopUp();
+        }
+
+        foreach (var (source, voice) in loops)
+        {
+            if (!voice.Kept)
+            {
+                ended.Add(source);
+            }
+        }
+
+        foreach (var source in ended)
+        {
+            loops[source].Dispose();
+            loops.Remove(source);
+        }
+
+        ended.Clear();
     }
 
     public void Dispose()
@@ -74,16 +141,18 @@ internal sealed class RaylibAudioOutput : IAudioOutput, IDisposable
         }
 
         sounds.Clear();
+        foreach (var voice in loops.Values)
+        {
+            voice.Dispose();
+        }
+
+        loops.Clear();
         Raylib.CloseAudioDevice();
     }
 
     private static unsafe Voices Load(AudioClip clip)
     {
-        var samples = new short[clip.Samples.Length];
-        for (int i = 0; i < samples.Length; i++)
-        {
-            samples[i] = (short)(Math.Clamp(clip.Samples[i], -1f, 1f) * short.MaxValue);
-        }
+        var samples = Pcm16.From(clip.Samples);
 
         fixed (short* data = samples)
         {

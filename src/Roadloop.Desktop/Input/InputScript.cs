@@ -24,7 +24,9 @@ public sealed class InputScript
     /// <summary>The events in frame order (lines of the same frame keep their order).</summary>
     public IReadOnlyList<ScriptEvent> Events => events;
 
-    public static InputScript Load(string path) => Parse(File.ReadAllText(path));
+    /// <exception cref="IOException">The file cannot be used as a script; the message says why.</exception>
+    /// <exception cref="FormatException">A line does not read as an event; the message names the line.</exception>
+    public static InputScript Load(string path) => Parse(ScriptFile.ReadText(path));
 
     /// <exception cref="FormatException">A line does not read as an event; the message names the line.</exception>
     public static InputScript Parse(string text)
@@ -50,22 +52,52 @@ public sealed class InputScript
         return new InputScript(parsed.OrderBy(e => e.Frame).ToArray());
     }
 
-    /// <summary>The events of one frame.</summary>
-    public IEnumerable<ScriptEvent> At(int frame) => events.Where(e => e.Frame == frame);
+    /// <summary>The events of one frame, found by binary search: the cost does not grow with the script.</summary>
+    public ReadOnlySpan<ScriptEvent> At(int frame)
+    {
+        int first = FirstAtOrAfter(frame);
+        int end = first;
+        while (end < events.Length && events[end].Frame == frame)
+        {
+            end++;
+        }
+
+        return events.AsSpan(first, end - first);
+    }
 
     public int LastFrame => events.Length == 0 ? -1 : events[^1].Frame;
+
+    private int FirstAtOrAfter(int frame)
+    {
+        int low = 0;
+        int high = events.Length;
+        while (low < high)
+        {
+            int middle = (low + high) >>> 1;
+            if (events[middle].Frame < frame)
+            {
+                low = middle + 1;
+            }
+            else
+            {
+                high = middle;
+            }
+        }
+
+        return low;
+    }
 
     private static ScriptEvent ParseLine(string line, int number)
     {
         string[] words = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
         if (words.Length < 2)
         {
-            throw Bad(number, $"expected 'FRAME ACTION ...', got '{line}'");
+            throw Bad(number, $"expected 'FRAME ACTION ...', got '{Quote(line)}'");
         }
 
         if (!int.TryParse(words[0], NumberStyles.None, CultureInfo.InvariantCulture, out int frame))
         {
-            throw Bad(number, $"'{words[0]}' is not a frame number");
+            throw Bad(number, $"'{Quote(words[0])}' is not a frame number");
         }
 
         string action = words[1].ToLowerInvariant();
@@ -79,7 +111,7 @@ public sealed class InputScript
             "pointer-down" => new ScriptEvent(frame, ScriptAction.PointerDown, Position: PointOf(words, number)),
             "pointer-up" => new ScriptEvent(frame, ScriptAction.PointerUp, Position: PointOf(words, number)),
             "pointer-move" => new ScriptEvent(frame, ScriptAction.PointerMove, Position: PointOf(words, number)),
-            _ => throw Bad(number, $"unknown action '{words[1]}' (press, release, tap, click, pointer-down, pointer-up, pointer-move)"),
+            _ => throw Bad(number, $"unknown action '{Quote(words[1])}' (press, release, tap, click, pointer-down, pointer-up, pointer-move)"),
         };
     }
 
@@ -92,7 +124,7 @@ public sealed class InputScript
 
         if (!char.IsLetter(words[2][0]) || !words[2].All(char.IsLetterOrDigit) || !Enum.TryParse<Key>(words[2], ignoreCase: true, out var key) || key == Key.None)
         {
-            throw Bad(number, $"unknown key '{words[2]}' (keys: {string.Join(", ", Enum.GetNames<Key>().Skip(1))})");
+            throw Bad(number, $"unknown key '{Quote(words[2])}' (keys: {string.Join(", ", Enum.GetNames<Key>().Skip(1))})");
         }
 
         return key;
@@ -110,6 +142,9 @@ public sealed class InputScript
 
         return new Vector2(x, y);
     }
+
+    /// <summary>A piece of the line for a message: a long line is cut, so a huge file is never echoed whole.</summary>
+    private static string Quote(string text) => text.Length <= 60 ? text : string.Concat(text.AsSpan(0, 57), "...");
 
     private static FormatException Bad(int line, string why) => new($"input script line {line}: {why}.");
 }

@@ -11,7 +11,8 @@ namespace Roadloop.Desktop.Input;
 /// </summary>
 public sealed class InputScriptPlayer(InputScript script)
 {
-    private static readonly int KeyCount = Enum.GetValues<Key>().Length;
+    private static readonly Key[] AllKeys = Enum.GetValues<Key>();
+    private static readonly int KeyCount = AllKeys.Length;
 
     private readonly bool[] held = new bool[KeyCount];
     private readonly List<Key> releaseNextFrame = [];
@@ -77,7 +78,7 @@ public sealed class InputScriptPlayer(InputScript script)
     public void ApplyHeadless(int frame, GameEngine engine, PointerRouter router)
     {
         BeforeFrame(frame, engine);
-        foreach (var key in Enum.GetValues<Key>())
+        foreach (var key in AllKeys)
         {
             if (key != Key.None)
             {

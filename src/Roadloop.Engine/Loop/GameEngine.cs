@@ -18,6 +18,7 @@ public sealed partial class GameEngine
     private static GameEngine? current;
 
     private int? pendingSceneLoad;
+    private int scenesLoaded;
 
     public GameEngine(SceneCatalogue scenes, StoredSettings? settings = null, int seed = 1)
     {
@@ -79,16 +80,28 @@ public sealed partial class GameEngine
         pendingSceneLoad = buildIndex;
     }
 
-    /// <summary>Replaces the current scene at once: everything of the old one is destroyed, the new one is built afresh.</summary>
+    /// <summary>
+    /// Replaces the current scene at once: everything of the old one is destroyed, the new one is built
+    /// afresh. A builder that throws is logged and its scene keeps what was built.
+    /// </summary>
     public Scene LoadSceneNow(int buildIndex)
     {
         var build = Scenes.BuilderOf(buildIndex);
         using var scope = MakeCurrent();
         pendingSceneLoad = null;
         Scene?.Unload();
-        var scene = new Scene(this, buildIndex, Scenes.NameOf(buildIndex));
+        var scene = new Scene(this, buildIndex, Scenes.NameOf(buildIndex), ++scenesLoaded);
         Scene = scene;
-        build(scene);
+        try
+        {
+            build(scene);
+        }
+        catch (Exception e)
+        {
+            // What the builder made before it failed stays, so the game goes on and the log says why.
+            Log.Error($"Scene {buildIndex} ('{scene.Name}') failed to build: {e.GetType().Name}: {e.Message}");
+        }
+
         scene.FinishBuilding();
         return scene;
     }

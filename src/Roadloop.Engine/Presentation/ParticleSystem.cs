@@ -6,8 +6,8 @@ namespace Roadloop.Engine.Presentation;
 
 /// <summary>
 /// A particle emitter simulated by the engine and drawn by the window: a burst at play, an optional
-/// steady rate, looping or not. It draws its randomness from a source of its own, so effects never
-/// change the game's random sequence.
+/// steady rate, looping or not. It draws its randomness from a stream of its own that the scene derives
+/// from the engine's seed, so effects repeat with the seed and never change the game's random sequence.
 /// </summary>
 public sealed class ParticleSystem : Component
 {
@@ -33,8 +33,6 @@ public sealed class ParticleSystem : Component
     public Vector3 Gravity = new(0, -6f, 0);
 
     public int MaxParticles = 200;
-
-    private static int seedCounter;
 
     private Particle[] particles = [];
     private RandomSource? random;
@@ -82,7 +80,7 @@ public sealed class ParticleSystem : Component
     protected override void OnCreate()
     {
         particles = new Particle[Math.Max(MaxParticles, 1)];
-        random = new RandomSource(Interlocked.Increment(ref seedCounter));
+        random = Scene.NewRandomStream();
         if (PlayOnCreate)
         {
             Start();

@@ -59,9 +59,8 @@ public sealed partial class Scene
         }
     }
 
-    /// <summary>Writes a failed call to the error log; the frame goes on.</summary>
-    internal void ReportFailure(Component c, string call, Exception e)
-        => Engine.Log.Error($"{c.GetType().Name} on '{c.Name}' failed in {call}: {e.GetType().Name}: {e.Message}");
+    /// <summary>Writes a failed call to the error log (at most once a second for the same call); the frame goes on.</summary>
+    internal void ReportFailure(Component c, string call, Exception e) => failures.Report(c, call, e);
 
     internal void RunPendingStarts()
     {

@@ -12,12 +12,17 @@ public sealed partial class Scene
 {
     private readonly List<SceneObject> roots = [];
     private readonly List<SceneObject> templates = [];
+    private readonly int loadNumber;
+    private readonly FailureReports failures;
+    private int randomStreams;
 
-    internal Scene(GameEngine engine, int buildIndex, string name)
+    internal Scene(GameEngine engine, int buildIndex, string name, int loadNumber)
     {
         Engine = engine;
         BuildIndex = buildIndex;
         Name = name;
+        this.loadNumber = loadNumber;
+        failures = new FailureReports(engine.Log, () => engine.Clock.UnscaledTime);
         Routines = new RoutineRunner(this);
         IsBuilding = true;
     }
@@ -43,6 +48,18 @@ public sealed partial class Scene
     public bool IsBuilding { get; private set; }
 
     internal RoutineRunner Routines { get; }
+
+    /// <summary>
+    /// A random source of its own for one part of the scene (a particle system, say), so that its draws
+    /// never shift the game's sequence. It derives from the engine's seed, the scene's place among the
+    /// engine's loads and the order of asking, so the same seed and the same scene give the same streams.
+    /// </summary>
+    public RandomSource NewRandomStream()
+    {
+        // Odd multipliers keep nearby (load, stream) pairs apart; the source's own seeding scrambles the rest.
+        randomStreams++;
+        return new RandomSource(unchecked(Engine.Seed + (loadNumber * 0x2C1B3C6D) + (randomStreams * 0x297A2D39)));
+    }
 
     /// <summary>Creates a live object, at the root or under a parent (a child of a template is part of the template).</summary>
     public SceneObject CreateObject(string name, SceneObject? parent = null)

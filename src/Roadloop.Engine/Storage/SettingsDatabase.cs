@@ -31,6 +31,37 @@ internal static class SettingsDatabase
     }
 
     /// <summary>
+    /// Reads every value of a file this process may not write (a read-only file or folder), or null when
+    /// it cannot be read either or is not ours. Exclusive locking keeps the write-ahead log's index in
+    /// memory, so writes still in the log are read too where SQLite can; where it cannot make its side
+    /// files at all, the file is read as unchanging.
+    /// </summary>
+    internal static Dictionary<string, int>? TryReadOnly(string path)
+        => TryRead(path, immutable: false) ?? TryRead(path, immutable: true);
+
+    private static Dictionary<string, int>? TryRead(string path, bool immutable)
+    {
+        string source = immutable ? new Uri(path).AbsoluteUri + "?immutable=1" : path;
+        var builder = new SqliteConnectionStringBuilder { DataSource = source, Mode = SqliteOpenMode.ReadOnly, Pooling = false, DefaultTimeout = LockWaitSeconds };
+        try
+        {
+            using var connection = new SqliteConnection(builder.ToString());
+            connection.Open();
+            LockExclusively(connection);
+            if (Scalar(connection, "PRAGMA application_id;") != ApplicationId || Scalar(connection, "PRAGMA user_version;") != SchemaVersion)
+            {
+                return null;
+            }
+
+            return ReadAll(connection);
+        }
+        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException or InvalidCastException or FormatException or OverflowException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>
     /// Takes the file for this process alone: the cache is only right while no one else writes the
     /// file. The lock is taken at the first read, so a locked file shows up there.
     /// </summary>

@@ -6,7 +6,7 @@ namespace Roadloop.Engine.Storage;
 
 /// <summary>
 /// Opens the settings file, sets a damaged or foreign one aside and starts afresh, and falls back to
-/// memory when the folder or file cannot be used. Each of these cases logs exactly one error line.
+/// memory when the folder or file cannot be used (showing what a file it may only read holds). Each of these cases logs exactly one error line.
 /// </summary>
 internal static class SettingsFileOpener
 {
@@ -49,6 +49,12 @@ internal static class SettingsFileOpener
         if (outcome == Outcome.Ready)
         {
             return new Opened(connection, values!, path);
+        }
+
+        if (outcome == Outcome.Unusable && File.Exists(path) && SettingsDatabase.TryReadOnly(path) is { } stored)
+        {
+            log.Error($"Cannot write the saved progress file {path} ({reason}); the progress in it is shown, but progress will not be kept.");
+            return new Opened(null, stored, null);
         }
 
         if (outcome == Outcome.Unusable)

@@ -22,7 +22,10 @@ public sealed class Button : UiElement
     /// <summary>True while a pointer holds the button down (pressed on it and not yet released or slid off); set by the host.</summary>
     public bool IsHeld { get; set; }
 
-    /// <summary>Clicks the button as a player would; false when it does not take clicks now.</summary>
+    /// <summary>
+    /// Clicks the button as a player would; false when it does not take clicks now. A listener that throws
+    /// is logged as a failed frame call is, and the game goes on.
+    /// </summary>
     public bool Click()
     {
         if (!Interactable || !IsActiveAndEnabled)
@@ -30,7 +33,15 @@ public sealed class Button : UiElement
             return false;
         }
 
-        OnClick.Raise();
+        try
+        {
+            OnClick.Raise();
+        }
+        catch (Exception e)
+        {
+            Scene.ReportFailure(this, "OnClick", e);
+        }
+
         return true;
     }
 }

@@ -29,6 +29,7 @@ public static class GarageScene
         rig.AddComponent<CameraMovement>();
         var camera = scene.CreateObject("Main Camera", rig);
         camera.AddComponent<Camera>(c => c.FieldOfView = 55f);
+        camera.AddComponent<AudioListener>();
         camera.Transform.LocalPosition = new Vector3(0, 2.4f, -7.5f);
         camera.Transform.LookAt(new Vector3(0, 0.9f, 0));
         var cars = BuildShowroom(scene, rig, looks.Window);
@@ -69,6 +70,7 @@ public static class GarageScene
         ui.Sky.OnClick.AddSceneListener(menu, m => m.changeSkybox());
         ui.Play.OnClick.AddSceneListener(menu, m => m.startBtn());
         ui.Buy.OnClick.AddSceneListener(shop, s => s.buyButtonFnc());
+        ButtonClicks.AddTo(managers, managers.AddComponent<AudioSource>());
     }
 
     /// <summary>Floor, turntable with every car of the roster on it (in roster order), glass side walls and the street.</summary>

@@ -86,6 +86,7 @@ public static class RunScene
             m.ad = reklam;
         });
 
+        RunSounds.Build(audioMain, audioSource, gameManager);
         var clip = Sounds.Pickup();
         gameManager.cars = CarRoster.Cars.Select(entry =>
         {

@@ -8,19 +8,23 @@ public static class LaunchOptionsParser
 {
     public const int UsageExitCode = 2;
 
+    private const int MinWidth = 320;
+    private const int MinHeight = 180;
+    private const int MaxSide = 16384;
+
     /// <summary>Parses <paramref name="args"/>; on failure returns null and writes why (and the usage) to <paramref name="error"/>.</summary>
     public static LaunchOptions? Parse(string[] args, TextWriter output, TextWriter error, out bool helpShown)
     {
         var headless = new Option<bool>("--headless") { Description = "Run without a window (tests, benchmarks, servers)." };
-        var scene = new Option<int>("--scene") { Description = "Build index of the scene to open: 0 garage, 1 run, 2 flight lab.", DefaultValueFactory = _ => 0 };
-        var frames = new Option<int?>("--frames") { Description = "Number of frames to run, then exit (headless default 600; the window runs until closed)." };
+        var scene = new Option<int>("--scene") { Description = "Build index of the scene to open: 0 garage, 1 run, 2 flight lab.", DefaultValueFactory = _ => 0 }.WholeNumber("a scene's build index", min: 0);
+        var frames = new Option<int?>("--frames") { Description = "Number of frames to run, then exit (headless default 600; the window runs until closed)." }.WholeNumber("frames to run", min: 0);
         var frameTime = new Option<string>("--frame-time") { Description = "Seconds each frame advances the game (headless default 0.016667; in the window, fixed steps for reproducible runs)." };
-        var seed = new Option<int?>("--seed") { Description = "Seed of the random source, for reproducible runs." };
-        var dataDir = new Option<string?>("--data-dir") { Description = "Folder for saved progress and F12 screenshots (default: the user's data folder)." };
+        var seed = new Option<int?>("--seed") { Description = "Seed of the random source, for reproducible runs." }.WholeNumber("the random seed");
+        var dataDir = new Option<string?>("--data-dir") { Description = "Folder for saved progress and F12 screenshots (default: the user's data folder)." }.FilePath("a folder");
         var window = new Option<string?>("--window") { Description = "Window size in pixels, WIDTHxHEIGHT (default 1280x720)." };
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start full screen (F11 switches)." };
-        var screenshot = new Option<string?>("--screenshot") { Description = "Write a PNG of the last frame to this path (with --frames)." };
-        var inputScript = new Option<string?>("--input-script") { Description = "Play key presses, releases and button clicks from a file, frame by frame." };
+        var screenshot = new Option<string?>("--screenshot") { Description = "Write a PNG of the last frame to this path (with --frames)." }.FilePath("a PNG file");
+        var inputScript = new Option<string?>("--input-script") { Description = "Play key presses, releases and button clicks from a file, frame by frame." }.FilePath("a script file");
         var verbose = new Option<bool>("--verbose") { Description = "Echo the game's information log to the console (errors are always shown)." };
         var root = new RootCommand("Roadloop: an endless driving game.")
         {
@@ -81,17 +85,11 @@ public static class LaunchOptionsParser
         {
             if (!TryParseSize(size, out int width, out int height))
             {
-                error.WriteLine($"--window must be WIDTHxHEIGHT in pixels (at least 320x180), for example 1280x720, not '{size}'.");
+                error.WriteLine($"--window must be WIDTHxHEIGHT in pixels, from {MinWidth}x{MinHeight} to {MaxSide}x{MaxSide}, for example 1280x720, not '{size}'.");
                 return null;
             }
 
             options = options with { WindowWidth = width, WindowHeight = height };
-        }
-
-        if (options.Frames is < 0)
-        {
-            error.WriteLine("--frames must not be negative.");
-            return null;
         }
 
         if (options.Headless && options.ScreenshotPath is not null)
@@ -116,7 +114,7 @@ public static class LaunchOptionsParser
         return parts.Length == 2
             && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out width)
             && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out height)
-            && width is >= 320 and <= 16384
-            && height is >= 180 and <= 16384;
+            && width is >= MinWidth and <= MaxSide
+            && height is >= MinHeight and <= MaxSide;
     }
 }

@@ -78,10 +78,10 @@ public static class PlotCommand
 
     private sealed class Syntax
     {
-        public readonly Option<string> Out = new("--out") { Description = "PNG to write.", Required = true };
-        public readonly Option<string?> Csv = new("--csv") { Description = "CSV to write: one row per engagement with its miss distance." };
-        public readonly Option<int> Width = new("--width") { Description = "Image width in pixels.", DefaultValueFactory = _ => DefaultWidth };
-        public readonly Option<int> Height = new("--height") { Description = "Image height in pixels.", DefaultValueFactory = _ => DefaultHeight };
+        public readonly Option<string?> Out = new Option<string?>("--out") { Description = "PNG to write.", Required = true }.FilePath("a PNG file");
+        public readonly Option<string?> Csv = new Option<string?>("--csv") { Description = "CSV to write: one row per engagement with its miss distance." }.FilePath("a CSV file");
+        public readonly Option<int> Width = new Option<int>("--width") { Description = "Image width in pixels.", DefaultValueFactory = _ => DefaultWidth }.WholeNumber("pixels");
+        public readonly Option<int> Height = new Option<int>("--height") { Description = "Image height in pixels.", DefaultValueFactory = _ => DefaultHeight }.WholeNumber("pixels");
 
         public Syntax() => Command = new Command(Name, "Fly proportional-navigation engagements (N from 2 to 6) and a path-following lap, and plot them.")
         {

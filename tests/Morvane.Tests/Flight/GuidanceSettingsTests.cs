@@ -48,7 +48,13 @@ public sealed class GuidanceSettingsTests : IDisposable
     [Theory]
     [InlineData(TargetType.PATH, GuidanceType.PROPORTIONALNAVIGATION, typeof(PathFollow), null)]
     [InlineData(TargetType.TARGET, GuidanceType.PROPORTIONALNAVIGATION, typeof(ProportionalNavigation), null)]
+    // Stored scenes hold the numbers: 0 stays proportional navigation, the laws beside it follow from 1.
+    [InlineData(TargetType.TARGET, (GuidanceType)1, typeof(AugmentedProportionalNavigation), null)]
+    [InlineData(TargetType.TARGET, (GuidanceType)2, typeof(PureProportionalNavigation), null)]
+    [InlineData(TargetType.TARGET, (GuidanceType)3, typeof(ZeroEffortMiss), null)]
+    [InlineData(TargetType.PATH, GuidanceType.ZEROEFFORTMISS, typeof(PathFollow), null)]
     [InlineData(TargetType.TARGET, (GuidanceType)7, typeof(ProportionalNavigation), "Missing handling of guidance type 7")]
+    [InlineData((TargetType)5, GuidanceType.PUREPROPORTIONALNAVIGATION, typeof(ProportionalNavigation), "Missing handling of guidance type PUREPROPORTIONALNAVIGATION")]
     [InlineData((TargetType)5, GuidanceType.PROPORTIONALNAVIGATION, typeof(ProportionalNavigation), "Missing handling of guidance type PROPORTIONALNAVIGATION")]
     public void Factory_BuildsTheNamedLaw_AndFallsBackToProportionalNavigation(TargetType targetType, GuidanceType guidanceType, Type expected, string? error)
     {

@@ -53,4 +53,43 @@ public sealed class InputScriptTests
         Assert.Contains(line, error.Message, StringComparison.Ordinal);
         Assert.Contains(why, error.Message, StringComparison.Ordinal);
     }
+
+    [Theory]
+    [InlineData(-1, "")]
+    [InlineData(0, "Left Right")]
+    [InlineData(1, "")]
+    [InlineData(5, "Up")]
+    [InlineData(7, "A S D")]
+    [InlineData(8, "")]
+    [InlineData(100, "Enter")]
+    [InlineData(101, "")]
+    public void At_GivesTheEventsOfOneFrame_InTheirLineOrder(int frame, string keys)
+    {
+        var script = InputScript.Parse("100 tap Enter\n0 press Left\n7 press A\n0 press Right\n5 tap Up\n7 press S\n7 press D\n");
+
+        Assert.Equal(keys, string.Join(' ', script.At(frame).ToArray().Select(e => e.Key)));
+    }
+
+    [Fact]
+    public void ALongScript_IsPlayedEventForEvent()
+    {
+        // Keys go down on even frames and up on odd ones, so the held state tells every event was applied.
+        const int Frames = 100_000;
+        var text = new System.Text.StringBuilder();
+        for (int frame = 0; frame < Frames; frame++)
+        {
+            text.Append(frame).Append(frame % 2 == 0 ? " press Right\n" : " release Right\n");
+        }
+
+        var player = new InputScriptPlayer(InputScript.Parse(text.ToString()));
+        var engine = new GameEngine(Roadloop.Engine.Loop.HeadlessHost.SingleScene(_ => { }));
+        int wrong = 0;
+        for (int frame = 0; frame < Frames; frame++)
+        {
+            player.BeforeFrame(frame, engine);
+            wrong += player.IsHeld(Key.Right) == (frame % 2 == 0) ? 0 : 1;
+        }
+
+        Assert.Equal(0, wrong);
+    }
 }

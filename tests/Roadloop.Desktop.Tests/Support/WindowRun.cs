@@ -16,8 +16,7 @@ internal static class WindowRun
 
     public static ScreenImage Shoot(GameEngine engine, int frames = 8, InputScript? script = null, DesktopOptions? options = null, int buildIndex = 0)
     {
-        string folder = Path.Combine(Path.GetTempPath(), "roadloop-window-tests", Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(folder);
+        string folder = Directory.CreateTempSubdirectory("roadloop-window-").FullName;
         try
         {
             string path = Path.Combine(folder, "frame.png");

@@ -23,7 +23,7 @@ public sealed class HostFeatureTests
         TestScenes.Cube(scene, "Box", Vector3.Zero, new Rgba(0.2f, 0.6f, 1f));
     }
 
-    [Fact]
+    [WindowFact]
     public void F3_ShowsTheDebugShapes_AndImmediateLabelsAreDrawnOnTop()
     {
         var engine = WindowRun.Engine(scene =>
@@ -39,7 +39,7 @@ public sealed class HostFeatureTests
         Assert.True(image.Fraction(c => c.R > 200 && c.G > 200 && c.B < 80, 0, 0, 0.3f, 0.15f) > 0.02, "the yellow label in the top-left corner");
     }
 
-    [Fact]
+    [WindowFact]
     public void F12_SavesAScreenshotIntoTheDataFolder()
     {
         string folder = Path.Combine(Path.GetTempPath(), "roadloop-f12-" + Guid.NewGuid().ToString("N"));
@@ -63,7 +63,7 @@ public sealed class HostFeatureTests
         }
     }
 
-    [Fact]
+    [WindowFact]
     public void AVibration_ShakesTheCamera()
     {
         var still = WindowRun.Shoot(WindowRun.Engine(Cube));

@@ -17,7 +17,7 @@ public sealed class SceneDrawingTests
 
     private static bool Blue(Color c) => c.B > 150 && c.R < 90 && c.G < 90;
 
-    [Fact]
+    [WindowFact]
     public void PositiveX_IsOnTheRightOfTheScreen()
     {
         var image = WindowRun.Shoot(WindowRun.Engine(scene =>
@@ -34,7 +34,7 @@ public sealed class SceneDrawingTests
         Assert.Equal(0, image.Fraction(Blue, 0.5f, 0, 1, 1));
     }
 
-    [Fact]
+    [WindowFact]
     public void NightLook_IsDarker_WithStarsOrMoon_AndEmissionStillGlows()
     {
         var day = WindowRun.Shoot(WindowRun.Engine(scene => TestScenes.Landscape(scene, night: false)));
@@ -50,7 +50,7 @@ public sealed class SceneDrawingTests
         Assert.True(lamp > 150 && plain < 90, $"lamp {lamp:F0}, plain {plain:F0}");
     }
 
-    [Fact]
+    [WindowFact]
     public void TheSun_CastsShadows_OnTheSideItShinesTowards()
     {
         var image = WindowRun.Shoot(WindowRun.Engine(scene =>
@@ -72,7 +72,7 @@ public sealed class SceneDrawingTests
         Assert.True(shadowSide < 0.6 * sunnySide, $"shadow {shadowSide:F0}, sun {sunnySide:F0}");
     }
 
-    [Fact]
+    [WindowFact]
     public void Sprites_Particles_AndMeshEdits_AreDrawn()
     {
         var image = WindowRun.Shoot(WindowRun.Engine(scene =>

@@ -32,7 +32,7 @@ public sealed class UiAndInputTests
         return sum / n;
     }
 
-    [Fact]
+    [WindowFact]
     public void Panels_Labels_AndButtons_AreDrawnInTheirRectangles_WithTheirLooks()
     {
         var image = WindowRun.Shoot(WindowRun.Engine(scene =>
@@ -53,7 +53,7 @@ public sealed class UiAndInputTests
         Assert.True(Saturation(image, 0.18f, 0.8f, 0.32f, 0.9f) < 0.6 * Saturation(image, 0.68f, 0.8f, 0.82f, 0.9f), "a locked button is greyed out");
     }
 
-    [Fact]
+    [WindowFact]
     public void ScriptedClicks_GoThroughTheHitTest_AndCoveredButtonsDoNotTakeThem()
     {
         int go = 0;
@@ -76,7 +76,7 @@ public sealed class UiAndInputTests
         Assert.Contains(engine.Log.Infos, m => m.Contains("'Missing'", StringComparison.Ordinal));
     }
 
-    [Fact]
+    [WindowFact]
     public void Escape_PausesTheRun_AndThePausePanelsHomeButtonLoadsHome()
     {
         SceneCatalogue Catalogue() => new SceneCatalogue()

@@ -86,7 +86,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void An_exception_in_one_component_is_logged_and_the_others_keep_running()
+    public void An_exception_in_one_component_is_logged_once_and_the_others_keep_running()
     {
         Recorder? survivor = null;
         var test = new TestEngine(scene =>
@@ -97,10 +97,9 @@ public class LifecycleTests
 
         test.Frames(3);
         Assert.Equal(3, survivor!.Journal.Count(c => c == "frame"));
-        var errors = test.Engine.Log.Errors.ToList();
-        Assert.Equal(3, errors.Count);
-        Assert.Contains("Thrower on 'broken' failed in Frame", errors[0]);
-        Assert.Contains("wheel came off", errors[0]);
+        var error = Assert.Single(test.Engine.Log.Errors);
+        Assert.Contains("Thrower on 'broken' failed in Frame", error);
+        Assert.Contains("wheel came off", error);
     }
 
     [Fact]

@@ -42,7 +42,7 @@ public sealed class LaunchOptionsParserTests
     [InlineData("--headless --screenshot a.png --frames 5", "--screenshot needs the window")]
     [InlineData("--screenshot a.png", "--screenshot needs --frames")]
     [InlineData("--frame-time 0", "--frame-time must be a positive number")]
-    [InlineData("--frames -1", "--frames must not be negative")]
+    [InlineData("--frames -1", "--frames must be a whole number, 0 or more")]
     public void BadOptions_AreRefusedWithAReason(string args, string reason)
     {
         var (options, _, error) = Parse(args.Split(' '));

@@ -9,6 +9,10 @@ internal static class GameProcess
 
     /// <summary>Runs the game with <paramref name="args"/>; <paramref name="display"/> null runs it with no display at all.</summary>
     public static Result Run(string? display, params string[] args)
+        => RunProgram(Path.Combine(AppContext.BaseDirectory, "Roadloop.dll"), display, args);
+
+    /// <summary>Runs another built program of the solution, such as the benchmarks, the same way.</summary>
+    public static Result RunProgram(string dll, string? display, params string[] args)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -17,7 +21,7 @@ internal static class GameProcess
             UseShellExecute = false,
             WorkingDirectory = AppContext.BaseDirectory,
         };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Roadloop.dll"));
+        start.ArgumentList.Add(dll);
         foreach (string arg in args)
         {
             start.ArgumentList.Add(arg);
@@ -39,7 +43,7 @@ internal static class GameProcess
         if (!process.WaitForExit(TimeSpan.FromMinutes(2)))
         {
             process.Kill(entireProcessTree: true);
-            throw new TimeoutException($"The game did not exit within 2 minutes: {string.Join(' ', args)}");
+            throw new TimeoutException($"{Path.GetFileName(dll)} did not exit within 2 minutes: {string.Join(' ', args)}");
         }
 
         return new Result(process.ExitCode, output.Result, error.Result);
@@ -47,11 +51,7 @@ internal static class GameProcess
 
     /// <summary>A fresh folder for one test's saved progress and screenshots.</summary>
     public static string TempFolder()
-    {
-        string folder = Path.Combine(Path.GetTempPath(), "roadloop-game-tests", Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(folder);
-        return folder;
-    }
+        => Directory.CreateTempSubdirectory("roadloop-game-").FullName;
 
     /// <summary>With ROADLOOP_TEST_SHOTS set to a folder, keeps a screenshot there to look at.</summary>
     public static void Keep(string screenshot, string name)

@@ -11,7 +11,7 @@ public sealed class FlightLabWindowTests(VirtualDisplay display) : IDisposable
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
-    [Fact]
+    [WindowFact]
     public void TheLab_IsDrawn_AndItsKeysRunWithoutErrors()
     {
         string shot = Path.Combine(folder, "flight-lab.png");

@@ -37,7 +37,7 @@ public sealed class GameScenesWindowTests(VirtualDisplay display) : IDisposable
         return settings.GetInt(key, -1);
     }
 
-    [Fact]
+    [WindowFact]
     public void TheGarage_IsDrawn_SkylineCarAndButtons()
     {
         var image = Run("garage", "", "--frames", "120", "--frame-time", "0.016667");
@@ -47,7 +47,7 @@ public sealed class GameScenesWindowTests(VirtualDisplay display) : IDisposable
         Assert.True(image.DistinctColours(0, 0.85f, 1, 1) >= 4, "the buttons");
     }
 
-    [Fact]
+    [WindowFact]
     public void TheRun_IsDrawnByDayAndByNight_AndTheNightIsDarker()
     {
         // From the garage, which stores the day sky, the run is by day; opened directly, with no sky stored, by night.
@@ -66,7 +66,7 @@ public sealed class GameScenesWindowTests(VirtualDisplay display) : IDisposable
         Assert.True(night.MeanLuminance(0.43f, 0.12f, 0.57f, 0.3f) < 0.5 * day.MeanLuminance(0.43f, 0.12f, 0.57f, 0.3f), "the night sky");
     }
 
-    [Fact]
+    [WindowFact]
     public void AScriptedRun_ClicksPlay_Drives_HitsAnObstacle_AndShowsTheGameOverPanel()
     {
         // Long frames (five physics steps each) reach the first obstacle in the lane within seconds; a
@@ -82,7 +82,7 @@ public sealed class GameScenesWindowTests(VirtualDisplay display) : IDisposable
         Assert.True(image.Fraction(c => c.G > 120 && c.R < 80 && c.B < 120, 0.3f, 0.62f, 0.48f, 0.72f) > 0.3, "the restart button");
     }
 
-    [Fact]
+    [WindowFact]
     public void AGaragePurchase_IsClickedWithTheMouse()
     {
         int price = CarRoster.Cars[1].Price;

@@ -25,7 +25,7 @@ public sealed class GameWindowTests(VirtualDisplay display)
         }
     }
 
-    [Fact]
+    [WindowFact]
     public void TheFirstScene_OpensInAWindow_AndIsDrawn()
     {
         var image = Shoot("first-scene", "--frames", "30");
@@ -35,7 +35,7 @@ public sealed class GameWindowTests(VirtualDisplay display)
         Assert.True(image.DistinctColours() >= 6, "the whole picture");
     }
 
-    [Fact]
+    [WindowFact]
     public void Fullscreen_FillsTheScreen()
     {
         var image = Shoot("fullscreen", "--frames", "5", "--fullscreen");
@@ -43,15 +43,5 @@ public sealed class GameWindowTests(VirtualDisplay display)
         var expected = display.OwnScreen ?? (image.Width, image.Height);
         Assert.Equal(expected, (image.Width, image.Height));
         Assert.True(image.Width > 1280, "wider than the window would have been");
-    }
-
-    [Fact]
-    public void WithoutADisplay_TheGameSaysSo_AndExitsWithCode3()
-    {
-        var result = GameProcess.Run(null, "--frames", "5");
-
-        Assert.Equal(GameLauncher.NoDisplayExitCode, result.ExitCode);
-        Assert.Contains("--headless", result.Error, StringComparison.Ordinal);
-        Assert.Contains("xvfb-run", result.Error, StringComparison.Ordinal);
     }
 }

@@ -6,9 +6,13 @@ namespace Roadloop.Testing;
 /// <summary>
 /// A display for window tests: the one in DISPLAY if set, else an Xvfb server of our own, which picks a
 /// free display number itself and tells it on stdout once it accepts clients. Stopped when disposed.
+/// Where there can be neither, <see cref="MissingReason"/> says so and the window tests are skipped.
 /// </summary>
 public sealed class VirtualDisplay : IDisposable
 {
+    /// <summary>The packages a Debian or Ubuntu machine needs for the window tests.</summary>
+    public const string AptLine = "sudo apt-get install xvfb xauth libgl1-mesa-dri libglx-mesa0";
+
     private readonly Process? server;
 
     public VirtualDisplay()
@@ -21,7 +25,7 @@ public sealed class VirtualDisplay : IDisposable
         }
 
         string xvfb = FindOnPath("Xvfb")
-            ?? throw new InvalidOperationException("Window tests need a display: DISPLAY is not set and Xvfb is not installed (apt-get install xvfb xauth libgl1-mesa-dri).");
+            ?? throw new InvalidOperationException(MissingReason ?? "Xvfb is not on PATH.");
         var start = new ProcessStartInfo(xvfb)
         {
             RedirectStandardOutput = true,
@@ -45,6 +49,12 @@ public sealed class VirtualDisplay : IDisposable
 
         Name = ":" + line.Result.Trim();
     }
+
+    /// <summary>Why no window test can run here (no DISPLAY and no Xvfb on PATH), or null when they can.</summary>
+    public static string? MissingReason { get; } =
+        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) || FindOnPath("Xvfb") is not null
+            ? null
+            : $"Window tests need a display: DISPLAY is not set and Xvfb is not on PATH. To run them: {AptLine}";
 
     /// <summary>The display name, such as ":1".</summary>
     public string Name { get; }
@@ -76,7 +86,8 @@ public sealed class VirtualDisplay : IDisposable
 
         try
         {
-            if (!server.HasExited)
+            // Asked to end, Xvfb removes its lock file and socket from /tmp; killed, it would leave them.
+            if (!server.HasExited && (OperatingSystem.IsWindows() || kill(server.Id, SigTerm) != 0 || !server.WaitForExit(5000)))
             {
                 server.Kill();
                 server.WaitForExit(5000);
@@ -103,6 +114,11 @@ public sealed class VirtualDisplay : IDisposable
         return null;
     }
 
+    private const int SigTerm = 15;
+
     [DllImport("libc", CharSet = CharSet.Ansi)]
     private static extern int setenv(string name, string value, int overwrite);
+
+    [DllImport("libc")]
+    private static extern int kill(int pid, int signal);
 }

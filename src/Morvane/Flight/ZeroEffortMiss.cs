@@ -1,0 +1,31 @@
+using System.Numerics;
+using Roadloop.Engine.Scenes;
+
+namespace Morvane.Vectorcraft;
+
+/// <summary>
+/// Zero-effort-miss guidance: with the time to go t = range / closing speed, the miss that neither body would
+/// correct is ZEM = r + vR·t (normal to the line of sight by the choice of t), and the command is N·ZEM/t²,
+/// made normal to the missile's velocity. For a target that does not manoeuvre and a nearly straight
+/// engagement it equals proportional navigation. While the range opens there is no time to go: zero command.
+/// </summary>
+public class ZeroEffortMiss : HomingGuidance
+{
+    public ZeroEffortMiss(SceneObject? missile, GuidanceSettings? settings)
+        : base(missile, settings, "ZEM")
+    {
+    }
+
+    protected override Vector3 Command(in HomingSample sample)
+    {
+        float closing = sample.ClosingSpeed;
+        if (!(closing > FlightMath.Epsilon))
+        {
+            return Vector3.Zero;
+        }
+
+        float timeToGo = sample.LineOfSight.Length() / closing;
+        var zeroEffortMiss = sample.LineOfSight + (sample.RelativeVelocity * timeToGo);
+        return sample.NormalToVelocity(m_settings.m_N / (timeToGo * timeToGo) * zeroEffortMiss);
+    }
+}

@@ -1,0 +1,94 @@
+using System.Runtime.InteropServices;
+using System.Text;
+
+namespace Roadloop.Desktop.Input;
+
+/// <summary>
+/// Reads an input script from disk with the checks a file named on the command line needs: a regular file
+/// (a device would never end, a named pipe would block the start), no larger than <see cref="MaxBytes"/>,
+/// read with bounded memory. Problems come back as <see cref="IOException"/>s whose message names them.
+/// </summary>
+public static class ScriptFile
+{
+    /// <summary>About 400,000 events; far beyond any script written by hand or recorded from a run.</summary>
+    public const int MaxBytes = 8 * 1024 * 1024;
+
+    public static string ReadText(string path)
+    {
+        if (Directory.Exists(path))
+        {
+            throw new IOException("it is a folder, not a file");
+        }
+
+        if (!File.Exists(path))
+        {
+            throw new IOException("there is no such file");
+        }
+
+        if (KindOf(path) is FileKind.Other)
+        {
+            throw new IOException("it is not a regular file (a device, a pipe or a socket)");
+        }
+
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        var buffer = new byte[Math.Min(MaxBytes + 1, Math.Max(stream.CanSeek ? stream.Length + 1 : 0, 4096))];
+        int total = 0;
+        while (total <= MaxBytes)
+        {
+            if (total == buffer.Length)
+            {
+                Array.Resize(ref buffer, Math.Min(buffer.Length * 2, MaxBytes + 1));
+            }
+
+            int read = stream.Read(buffer, total, buffer.Length - total);
+            if (read == 0)
+            {
+                return Encoding.UTF8.GetString(buffer, 0, total);
+            }
+
+            total += read;
+        }
+
+        throw new IOException($"it is larger than {MaxBytes / (1024 * 1024)} MB");
+    }
+
+    private enum FileKind
+    {
+        Unknown,
+        Regular,
+        Other,
+    }
+
+    /// <summary>The file's type from statx (Linux): its layout is the same on every architecture.</summary>
+    private static FileKind KindOf(string path)
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return FileKind.Unknown;
+        }
+
+        const int CurrentFolder = -100;
+        const uint TypeMask = 0x1;
+        const ushort FormatBits = 0xF000;
+        const ushort RegularFile = 0x8000;
+        const ushort Folder = 0x4000;
+        var status = new byte[256];
+        try
+        {
+            if (statx(CurrentFolder, path, 0, TypeMask, status) != 0)
+            {
+                return FileKind.Unknown;
+            }
+        }
+        catch (Exception e) when (e is EntryPointNotFoundException or DllNotFoundException)
+        {
+            return FileKind.Unknown;
+        }
+
+        ushort format = (ushort)(BitConverter.ToUInt16(status, 28) & FormatBits);
+        return format is RegularFile or Folder ? FileKind.Regular : FileKind.Other;
+    }
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int statx(int dirfd, [MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags, uint mask, byte[] status);
+}

@@ -1,0 +1,52 @@
+using System.Numerics;
+using Roadloop.Engine.Loop;
+using Roadloop.Engine.Presentation;
+using Roadloop.Engine.Scenes;
+
+namespace Roadloop.Engine.Tests.Presentation;
+
+public class ParticleSeedTests
+{
+    /// <summary>Two bursts in one scene, run for a few frames; the particles' positions, in order.</summary>
+    private static Vector3[] Burst(int seed, int reloads = 0)
+    {
+        var test = new TestEngine(
+            scene =>
+            {
+                scene.CreateObject("Sparks").AddComponent<ParticleSystem>();
+                scene.CreateObject("Smoke").AddComponent<ParticleSystem>();
+            },
+            seed);
+        for (int i = 0; i < reloads; i++)
+        {
+            test.Engine.LoadSceneNow(0);
+        }
+
+        HeadlessHost.Run(test.Engine, 5, 0.02f);
+        return test.Engine.Scene!.FindComponents<ParticleSystem>()
+            .SelectMany(p => p.Particles.ToArray().Select(particle => particle.Position))
+            .ToArray();
+    }
+
+    [Fact]
+    public void The_same_seed_gives_the_same_particles_however_many_engines_ran_before()
+    {
+        var first = Burst(seed: 4);
+        _ = Burst(seed: 9);
+        var again = Burst(seed: 4);
+
+        Assert.NotEmpty(first);
+        Assert.Equal(first, again);
+    }
+
+    [Fact]
+    public void Another_seed_another_load_and_each_system_draw_streams_of_their_own()
+    {
+        var particles = Burst(seed: 4);
+        int half = particles.Length / 2;
+
+        Assert.NotEqual(particles, Burst(seed: 5));
+        Assert.NotEqual(particles, Burst(seed: 4, reloads: 1));
+        Assert.NotEqual(particles[..half], particles[half..]);
+    }
+}
