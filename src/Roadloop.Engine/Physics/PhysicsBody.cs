@@ -89,6 +89,9 @@ internal sealed class PhysicsBody
         }
     }
 
+    /// <summary>Jitter has stepped the body at least once; its first step adds no gravity.</summary>
+    public bool HasStepped { get; private set; }
+
     /// <summary>Moving under its own velocity this step: awake, or woken for this step.</summary>
     public bool IsAwake => Owner is not null && (body.IsActive || wakeRequested);
 
@@ -100,7 +103,11 @@ internal sealed class PhysicsBody
         Owner?.Touch();
     }
 
-    public void AfterStep() => wakeRequested = false;
+    public void AfterStep()
+    {
+        wakeRequested = false;
+        HasStepped = true;
+    }
 
     /// <summary>World inverse inertia applied to a vector: an angular impulse becomes a change of angular velocity.</summary>
     public Vector3 ApplyInverseInertia(Vector3 angularImpulse)
@@ -149,8 +156,8 @@ internal sealed class PhysicsBody
             body.MotionType = type;
         }
 
-        // Gravity is added with the other velocity changes before the step (Jitter's own lags a step).
-        body.AffectedByGravity = false;
+        // Jitter adds gravity inside its step, before it solves the contacts.
+        body.AffectedByGravity = Owner is { UseGravity: true };
     }
 
     public void Remove() => world.Remove(body);

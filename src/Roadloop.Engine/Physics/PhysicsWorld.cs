@@ -55,6 +55,9 @@ public sealed partial class PhysicsWorld
         AddLoose(rb);
         rb.StartAt();
 
+        // Forces added before the body ran reach it at its first step.
+        Touch(rb);
+
         // Colliders already running below the body (as static, or on a body higher up) now move with it.
         foreach (var c in rb.SceneObject.GetComponentsInChildren<Collider>())
         {

@@ -18,7 +18,6 @@ public sealed partial class RigidBody
     private Vector3? pendingPosition;
     private Quaternion? pendingRotation;
     private Action? onPoseChanged;
-    private bool writingBack;
 
     internal PhysicsWorld? World { get; set; }
 
@@ -79,6 +78,40 @@ public sealed partial class RigidBody
     /// </summary>
     internal void BeginStep(float dt, Vector3 gravity)
     {
+        var body = Body;
+        if (Queued)
+        {
+            TakeMovesByCode();
+        }
+
+        if (isKinematic)
+        {
+            if (body is not null)
+            {
+                body.Velocity = Vector3.Zero;
+                body.AngularVelocity = Vector3.Zero;
+            }
+        }
+        else
+        {
+            ApplyPending(body, dt, gravity);
+        }
+
+        if (Queued)
+        {
+            ClearPending();
+        }
+
+        if (body is null)
+        {
+            Integrate(dt);
+            WriteBack(position, rotation);
+        }
+    }
+
+    /// <summary>Teleports after code moved the transform, then the pending moves.</summary>
+    private void TakeMovesByCode()
+    {
         if (PoseMayHaveMoved)
         {
             PoseMayHaveMoved = false;
@@ -97,27 +130,6 @@ public sealed partial class RigidBody
             pendingPosition = null;
             pendingRotation = null;
         }
-
-        var body = Body;
-        if (isKinematic)
-        {
-            if (body is not null)
-            {
-                body.Velocity = Vector3.Zero;
-                body.AngularVelocity = Vector3.Zero;
-            }
-        }
-        else
-        {
-            ApplyPending(body, dt, gravity);
-        }
-
-        ClearPending();
-        if (body is null)
-        {
-            Integrate(dt);
-            WriteBack(position, rotation);
-        }
     }
 
     /// <summary>After the simulation: the transform takes the Jitter body's pose.</summary>
@@ -132,7 +144,8 @@ public sealed partial class RigidBody
                 body.Integrate(Vector3.Zero, Vector3.Zero);
             }
 
-            WriteBack(body.Position, Quaternion.Normalize(body.Rotation));
+            // Jitter keeps its orientations at unit length; the transform normalises once more.
+            WriteBack(body.Position, body.Rotation);
         }
     }
 
@@ -144,9 +157,10 @@ public sealed partial class RigidBody
         var w = body?.AngularVelocity ?? angularVelocity;
         var newV = (v + (pendingAcceleration * dt) + pendingVelocityChange) * Keep(drag, dt);
 
-        // A sleeping body rests on something; gravity would only wake it.
+        // Jitter adds gravity inside its step (which keeps its contact solving cheap), except in a body's
+        // first step, which it only sets up.
         bool pushed = pendingAcceleration != Vector3.Zero || pendingVelocityChange != Vector3.Zero;
-        if (useGravity && (body is null || body.IsAwake || pushed))
+        if (useGravity && (body is null || !body.HasStepped))
         {
             newV += gravity * dt;
         }
@@ -215,26 +229,21 @@ public sealed partial class RigidBody
 
     private void WriteBack(Vector3 p, Quaternion q)
     {
-        var t = Transform;
         if (p == SyncedPosition && q == SyncedRotation)
         {
             return;
         }
 
         // The body's own write is no teleport; bodies on child objects do hear of it.
-        writingBack = true;
-        t.SetPositionAndRotation(p, q);
-        writingBack = false;
+        var t = Transform;
+        t.SetPoseFromPhysics(p, q);
         SyncedPosition = t.Position;
         SyncedRotation = t.Rotation;
     }
 
     private void OnPoseChanged()
     {
-        if (!writingBack)
-        {
-            PoseMayHaveMoved = true;
-            Touch();
-        }
+        PoseMayHaveMoved = true;
+        Touch();
     }
 }

@@ -104,6 +104,23 @@ public sealed class Transform
     /// <summary>Sets world position and rotation in one go.</summary>
     public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
     {
+        SetWorldPose(position, rotation);
+        Changed();
+    }
+
+    /// <summary>The pose the physics computed: listeners on this transform are not told (they made it), those below are.</summary>
+    internal void SetPoseFromPhysics(Vector3 position, Quaternion rotation)
+    {
+        SetWorldPose(position, rotation);
+        Version++;
+        for (int i = 0; i < children.Count; i++)
+        {
+            children[i].NotifyPoseChanged();
+        }
+    }
+
+    private void SetWorldPose(Vector3 position, Quaternion rotation)
+    {
         if (Parent is null)
         {
             localPosition = position;
@@ -114,8 +131,6 @@ public sealed class Transform
             localPosition = Parent.InverseTransformPoint(position);
             localRotation = Quaternion.Normalize(Quaternion.Inverse(Parent.Rotation) * rotation);
         }
-
-        Changed();
     }
 
     public Vector3 TransformPoint(Vector3 local) => Position + Vector3.Transform(LossyScale * local, Rotation);
