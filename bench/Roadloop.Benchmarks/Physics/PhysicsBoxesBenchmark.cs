@@ -11,7 +11,7 @@ using RigidBody = Roadloop.Engine.Physics.RigidBody;
 namespace Roadloop.Benchmarks.Physics;
 
 /// <summary>
-/// One physics step of unit boxes on a ground plane: settled and asleep, resting but pushed a little every
+/// One physics step of unit boxes on a ground plane: landed and asleep, resting but pushed a little every
 /// step so that all stay awake, or falling freely high above the ground. The baseline steps a bare Jitter
 /// world with the same bodies, shapes, masses and settings; the engine's physics adds the pose write-back
 /// to the transforms and the contact calls.
@@ -45,8 +45,9 @@ public class PhysicsBoxesBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        // Falling boxes start high enough not to land during a run of the benchmark.
-        float height = State == Motion.Falling ? 1e5f : 0.5f;
+        // Resting boxes are dropped from a tenth of a unit, so that both worlds settle from a landing (a box
+        // placed in exact contact rests differently in each); falling ones start high enough not to land.
+        float height = State == Motion.Falling ? 1e5f : 0.6f;
         engine = new GameEngine(HeadlessHost.SingleScene(scene =>
         {
             scene.CreateObject("ground").AddComponent<BoxCollider>(c =>

@@ -72,9 +72,15 @@ public sealed partial class PhysicsWorld
     /// <summary>Code changed the body since the last step: it is visited even while it sleeps.</summary>
     internal void Touch(RigidBody rb)
     {
-        if (!rb.Queued)
+        if (rb.Queued)
         {
-            rb.Queued = true;
+            return;
+        }
+
+        // Bodies without colliders are visited at every step anyway and need no place in the list.
+        rb.Queued = true;
+        if (rb.Body is not null)
+        {
             touched.Add(rb);
         }
     }

@@ -231,6 +231,12 @@ public sealed partial class PhysicsWorld
         host.AngularVelocity = owner.AngularVelocity;
         owner.Body = host;
         RemoveLoose(owner);
+        if (owner.Queued)
+        {
+            // Touched while it had no collider, so not yet in the list.
+            touched.Add(owner);
+        }
+
         return host;
     }
 

@@ -29,7 +29,7 @@ public sealed partial class RigidBody
     /// <summary>Place in the world's list of bodies without colliders, or -1.</summary>
     internal int LooseIndex { get; set; } = -1;
 
-    /// <summary>Waiting in the world's list of bodies that code changed since the last step.</summary>
+    /// <summary>Code changed the body since its last step (a body with colliders also waits in the world's list).</summary>
     internal bool Queued { get; set; }
 
     /// <summary>The transform moved since the last step: its pose is compared at the next one.</summary>
@@ -104,6 +104,7 @@ public sealed partial class RigidBody
 
         if (body is null)
         {
+            Queued = false;
             Integrate(dt);
             WriteBack(position, rotation);
         }
@@ -220,11 +221,12 @@ public sealed partial class RigidBody
         }
     }
 
+    /// <summary>Takes a pose from code: moves are normalised when they are asked for, transforms keep unit rotations.</summary>
     private void SetPose(Vector3 p, Quaternion q)
     {
         position = p;
-        rotation = Quaternion.Normalize(q);
-        Body?.SetPose(p, rotation);
+        rotation = q;
+        Body?.SetPose(p, q);
     }
 
     private void WriteBack(Vector3 p, Quaternion q)

@@ -111,7 +111,17 @@ public sealed class Transform
     /// <summary>The pose the physics computed: listeners on this transform are not told (they made it), those below are.</summary>
     internal void SetPoseFromPhysics(Vector3 position, Quaternion rotation)
     {
-        SetWorldPose(position, rotation);
+        if (Parent is null)
+        {
+            // The physics keeps its rotations at unit length.
+            localPosition = position;
+            localRotation = rotation;
+        }
+        else
+        {
+            SetWorldPose(position, rotation);
+        }
+
         Version++;
         for (int i = 0; i < children.Count; i++)
         {
