@@ -76,6 +76,21 @@ internal sealed class PhysicsBody
         data.AngularVelocity = angularVelocity;
     }
 
+    /// <summary>Scales the velocities in place by the fractions that drag keeps.</summary>
+    public void Damp(float keepVelocity, float keepAngularVelocity)
+    {
+        ref var data = ref body.Data;
+        if (keepVelocity != 1f)
+        {
+            data.Velocity *= keepVelocity;
+        }
+
+        if (keepAngularVelocity != 1f)
+        {
+            data.AngularVelocity *= keepAngularVelocity;
+        }
+    }
+
     /// <summary>Static, or asleep: Jitter skips its contact tests, so its overlaps stand as they were.</summary>
     public bool IsAtRest => Owner is null || !body.IsActive;
 
@@ -88,6 +103,9 @@ internal sealed class PhysicsBody
             Wake();
         }
     }
+
+    /// <summary>Awake in Jitter's own reckoning (a body woken by code becomes so in the next step).</summary>
+    public bool IsActive => body.IsActive;
 
     /// <summary>Jitter has stepped the body at least once; its first step adds no gravity.</summary>
     public bool HasStepped { get; private set; }

@@ -50,18 +50,28 @@ public sealed partial class PhysicsWorld
         ClearTouched();
         lastBegun = null;
         jitter.Step(dt, multiThread: false);
+        int stillAwake = 0;
         for (int i = 0; i < visiting.Count; i++)
         {
-            visiting[i].EndStep();
+            var rb = visiting[i];
+            rb.EndStep();
+            if (rb.Body is { IsActive: true })
+            {
+                stillAwake++;
+            }
         }
 
-        // Bodies woken during the step by a contact with a moving one.
-        foreach (var awake in jitter.RigidBodies.Active)
+        // Bodies woken during the step by a contact with a moving one, if Jitter has more awake than were visited.
+        var active = jitter.RigidBodies.Active;
+        if (active.Length > stillAwake)
         {
-            if (awake.Tag is PhysicsBody { Owner: { } rb } && rb.VisitStamp != stamp)
+            foreach (var awake in active)
             {
-                rb.VisitStamp = stamp;
-                rb.EndStep();
+                if (awake.Tag is PhysicsBody { Owner: { } rb } && rb.VisitStamp != stamp)
+                {
+                    rb.VisitStamp = stamp;
+                    rb.EndStep();
+                }
             }
         }
 

@@ -83,6 +83,16 @@ public sealed partial class RigidBody
         {
             TakeMovesByCode();
         }
+        else if (body is not null && !isKinematic && body.HasStepped)
+        {
+            // Nothing pending: an awake body only loses its drag's share.
+            if (body.IsAwake)
+            {
+                body.Damp(Keep(drag, dt), Keep(angularDrag, dt));
+            }
+
+            return;
+        }
 
         if (isKinematic)
         {
@@ -145,7 +155,7 @@ public sealed partial class RigidBody
                 body.Integrate(Vector3.Zero, Vector3.Zero);
             }
 
-            // Jitter keeps its orientations at unit length; the transform normalises once more.
+            // Jitter keeps its orientations at unit length.
             WriteBack(body.Position, body.Rotation);
         }
     }
@@ -158,8 +168,7 @@ public sealed partial class RigidBody
         var w = body?.AngularVelocity ?? angularVelocity;
         var newV = (v + (pendingAcceleration * dt) + pendingVelocityChange) * Keep(drag, dt);
 
-        // Jitter adds gravity inside its step (which keeps its contact solving cheap), except in a body's
-        // first step, which it only sets up.
+        // Jitter adds gravity to the bodies it simulates, except in a body's first step, which it only sets up.
         bool pushed = pendingAcceleration != Vector3.Zero || pendingVelocityChange != Vector3.Zero;
         if (useGravity && (body is null || !body.HasStepped))
         {
