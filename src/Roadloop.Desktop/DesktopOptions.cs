@@ -13,6 +13,9 @@ public sealed record DesktopOptions
 
     public bool Fullscreen { get; init; }
 
+    /// <summary>Asked after every frame; true closes the window (a replay that has ended).</summary>
+    public Func<bool>? StopWhen { get; init; }
+
     /// <summary>Frames to run before closing; null runs until the player closes the window.</summary>
     public int? Frames { get; init; }
 
@@ -32,6 +35,9 @@ public sealed record DesktopOptions
 
     /// <summary>Build indices of the scenes that Esc, P and losing focus pause (the run).</summary>
     public IReadOnlySet<int> PausableScenes { get; init; } = new HashSet<int>();
+
+    /// <summary>The scene where Escape asks whether to quit (the garage); −1 for none.</summary>
+    public int QuitScene { get; init; } = -1;
 
     /// <summary>The scene the pause panel's home button loads.</summary>
     public int HomeScene { get; init; }

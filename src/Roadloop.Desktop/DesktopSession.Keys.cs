@@ -7,85 +7,106 @@ namespace Roadloop.Desktop;
 
 internal sealed partial class DesktopSession
 {
-    private bool paused;
-    private float timeScaleBeforePause = 1f;
+    private readonly bool[] keyTaken = new bool[Enum.GetValues<Key>().Length];
     private bool wasFocused = true;
     private bool wasMinimised;
 
-    /// <summary>Hands the keys (keyboard, gamepad, script) to the engine and acts on the window's own keys.</summary>
+    /// <summary>Hands the keys (keyboard and script) and the gamepad's buttons to the engine.</summary>
     private void FeedKeys()
     {
         foreach (var key in KeyMap.Keys)
         {
-            bool held = device.IsHeld(key) || (script?.IsHeld(key) ?? false);
-            bool pressed = held && !heldLastFrame[(int)key];
-            heldLastFrame[(int)key] = held;
-            engine.Input.SetKey(key, held);
-            if (pressed && (paused || !ClickShortcut(key)))
+            engine.Input.SetKey(key, device.IsHeld(key) || (script?.IsHeld(key) ?? false));
+        }
+
+        foreach (var button in KeyMap.Buttons)
+        {
+            engine.Input.SetButton(button, device.IsHeld(button));
+        }
+    }
+
+    /// <summary>
+    /// Keys in play (no panel of the window's own is up): shortcuts press shown buttons first; the keys
+    /// they leave act on the window (overlay, full screen, sound, screenshot, pause, quit).
+    /// </summary>
+    private void HandleKeys()
+    {
+        var input = engine.Input;
+        Array.Clear(keyTaken);
+        foreach (var shortcut in options.Shortcuts)
+        {
+            if (!keyTaken[(int)shortcut.Key] && input.WasPressed(shortcut.Key) && ClickShortcut(shortcut))
             {
-                OnHostKey(key);
+                keyTaken[(int)shortcut.Key] = true;
+            }
+        }
+
+        HandleWindowKeys();
+        if (input.WasPressed(InputAction.Pause) && !AnyKeyTaken())
+        {
+            PauseIfPausable();
+        }
+        else if (input.WasPressed(Key.Escape) && !keyTaken[(int)Key.Escape])
+        {
+            if (IsPausable())
+            {
+                PauseIfPausable();
+            }
+            else if (engine.Scene?.BuildIndex == options.QuitScene)
+            {
+                AskToQuit();
             }
         }
     }
 
-    /// <summary>Clicks the shown button a shortcut names for this key, if any; true when a button took the key.</summary>
-    private bool ClickShortcut(Key key)
+    /// <summary>The keys that work under every panel too: none of them can be bound to an action.</summary>
+    private void HandleWindowKeys()
     {
-        if (engine.Scene is not { } scene)
+        var input = engine.Input;
+        var preferences = engine.Preferences;
+        if (input.WasKeyPressed(Key.F3))
+        {
+            engine.DebugDraw.Enabled = !engine.DebugDraw.Enabled;
+            toast.Show(engine.DebugDraw.Enabled ? "Debug overlay on (F3)" : "Debug overlay off (F3)");
+        }
+
+        if (input.WasKeyPressed(Key.F11))
+        {
+            preferences.Fullscreen = !preferences.Fullscreen;
+        }
+
+        if (input.WasKeyPressed(Key.M))
+        {
+            preferences.Sound = !preferences.Sound;
+            toast.Show(preferences.Sound ? "Sound on (M)" : "Sound off (M)");
+        }
+
+        if (input.WasPressed(InputAction.Screenshot) && settings.Capturing < 0)
+        {
+            screenshotRequested = true;
+        }
+    }
+
+    private bool AnyKeyTaken() => Array.IndexOf(keyTaken, true) >= 0;
+
+    /// <summary>Clicks the shown button the shortcut names, if it is in this scene; true when a button took the key.</summary>
+    private bool ClickShortcut(KeyShortcut shortcut)
+    {
+        if (engine.Scene is not { } scene || (shortcut.Scene != KeyShortcut.AnyScene && shortcut.Scene != scene.BuildIndex))
         {
             return false;
         }
 
-        foreach (var shortcut in options.Shortcuts)
+        foreach (var button in scene.FindComponents<Button>(includeInactive: false))
         {
-            if (shortcut.Key != key || (shortcut.Scene != KeyShortcut.AnyScene && shortcut.Scene != scene.BuildIndex))
+            if (button.IsActiveAndEnabled && button.Interactable && button.SceneObject.Name == shortcut.Button)
             {
-                continue;
-            }
-
-            foreach (var button in scene.FindComponents<Button>(includeInactive: false))
-            {
-                if (button.IsActiveAndEnabled && button.Interactable && button.SceneObject.Name == shortcut.Button)
-                {
-                    using var scope = engine.MakeCurrent();
-                    return button.Click();
-                }
+                using var scope = engine.MakeCurrent();
+                return button.Click();
             }
         }
 
         return false;
-    }
-
-    private void OnHostKey(Key key)
-    {
-        switch (key)
-        {
-            case Key.F3:
-                engine.DebugDraw.Enabled = !engine.DebugDraw.Enabled;
-                toast.Show(engine.DebugDraw.Enabled ? "Debug overlay on (F3)" : "Debug overlay off (F3)");
-                break;
-            case Key.F11:
-                Raylib.ToggleBorderlessWindowed();
-                break;
-            case Key.M:
-                audio.Muted = !audio.Muted;
-                toast.Show(audio.Muted ? "Sound off (M)" : "Sound on (M)");
-                break;
-            case Key.F12:
-                screenshotRequested = true;
-                break;
-            case Key.Escape or Key.P:
-                if (paused)
-                {
-                    ResumeIfPaused();
-                }
-                else
-                {
-                    PauseIfPausable();
-                }
-
-                break;
-        }
     }
 
     /// <summary>Pauses the run when the window loses focus or is minimised; a scripted run is never paused by the desktop.</summary>
@@ -100,29 +121,5 @@ internal sealed partial class DesktopSession
 
         wasFocused = focused;
         wasMinimised = minimised;
-    }
-
-    private void PauseIfPausable()
-    {
-        if (paused || engine.Scene is not { } scene || !options.PausableScenes.Contains(scene.BuildIndex))
-        {
-            return;
-        }
-
-        paused = true;
-        timeScaleBeforePause = engine.Clock.TimeScale;
-        engine.Clock.TimeScale = 0f;
-        pauseOverlay.Reset(engine.Input.PointerHeld);
-    }
-
-    private void ResumeIfPaused()
-    {
-        if (!paused)
-        {
-            return;
-        }
-
-        paused = false;
-        engine.Clock.TimeScale = timeScaleBeforePause;
     }
 }

@@ -4,6 +4,7 @@ using Roadloop.Desktop.Audio;
 using Roadloop.Desktop.Input;
 using Roadloop.Desktop.Rendering;
 using Roadloop.Desktop.Ui;
+using Roadloop.Desktop.Ui.Settings;
 using Roadloop.Engine.Loop;
 using Roadloop.Engine.Scenes;
 
@@ -24,14 +25,12 @@ internal sealed partial class DesktopSession : IDisposable
     private readonly FontCache fonts;
     private readonly UiPainter painter;
     private readonly UiRenderer ui;
-    private readonly PauseOverlay pauseOverlay = new();
+    private readonly SettingsScreen settings;
     private readonly Toast toast = new();
     private readonly CameraShake shake = new();
     private readonly RaylibAudioOutput audio;
-    private readonly bool[] heldLastFrame = new bool[Enum.GetValues<Key>().Length];
 
     private Scene? sceneSeen;
-    private int frameRateSet = int.MinValue;
     private bool screenshotRequested;
 
     public DesktopSession(GameEngine engine, DesktopOptions options, bool softwareRenderer)
@@ -47,6 +46,8 @@ internal sealed partial class DesktopSession : IDisposable
         audio = RaylibAudioOutput.Open(engine.Log);
         engine.Audio.Output = audio;
         engine.Haptics.Vibrated += OnVibrated;
+        settings = new SettingsScreen(engine.Preferences);
+        AttachPreferences();
     }
 
     /// <summary>Frames drawn so far.</summary>
@@ -61,6 +62,7 @@ internal sealed partial class DesktopSession : IDisposable
     public void Dispose()
     {
         engine.Haptics.Vibrated -= OnVibrated;
+        DetachPreferences();
         if (ReferenceEquals(engine.Audio.Output, audio))
         {
             engine.Audio.Output = null;
@@ -88,7 +90,11 @@ internal sealed partial class DesktopSession : IDisposable
         engine.Input.PointerHeld = held;
         engine.Input.GamepadStick = device.Stick;
         engine.Input.HasGamepad = device.HasGamepad;
-        RoutePointer(pointer, held);
+        if (!UpdatePanels(pointer, held))
+        {
+            router.Update(engine, pointer, held);
+            HandleKeys();
+        }
 
         float frameTime = options.FrameTime ?? Raylib.GetFrameTime();
         bool last = options.Frames is int frames && FrameIndex == frames - 1;
@@ -112,14 +118,10 @@ internal sealed partial class DesktopSession : IDisposable
             Raylib.ClearBackground(Color.Black);
         }
 
-        ui.Draw(engine, router, held);
+        ui.Draw(engine, router, held, buttonsShown: !PanelShown);
         int width = engine.Screen.Width;
         int height = engine.Screen.Height;
-        if (paused)
-        {
-            pauseOverlay.Draw(painter, pointer, held, width, height);
-        }
-
+        DrawPanels(pointer, held, width, height);
         toast.Draw(painter, width, height);
         if (last && options.ScreenshotPath is { } path)
         {
@@ -137,27 +139,6 @@ internal sealed partial class DesktopSession : IDisposable
         fonts.EndFrame();
     }
 
-    private void RoutePointer(Vector2 pointer, bool held)
-    {
-        if (!paused)
-        {
-            router.Update(engine, pointer, held);
-            return;
-        }
-
-        router.Reset(held);
-        switch (pauseOverlay.Update(pointer, held, engine.Screen.Width, engine.Screen.Height))
-        {
-            case PauseOverlay.Choice.Resume:
-                ResumeIfPaused();
-                break;
-            case PauseOverlay.Choice.Home:
-                ResumeIfPaused();
-                engine.LoadScene(options.HomeScene);
-                break;
-        }
-    }
-
     private void NoticeSceneChange(bool held)
     {
         if (ReferenceEquals(sceneSeen, engine.Scene))
@@ -166,38 +147,12 @@ internal sealed partial class DesktopSession : IDisposable
         }
 
         sceneSeen = engine.Scene;
-        ResumeIfPaused();
-        router.Reset(held);
-        pauseOverlay.Reset(held);
+        ClosePanels(held);
     }
 
     private void UpdateScreenSize()
     {
         engine.Screen.Width = Math.Max(Raylib.GetScreenWidth(), 1);
         engine.Screen.Height = Math.Max(Raylib.GetScreenHeight(), 1);
-    }
-
-    /// <summary>The engine's target frame rate (the monitor's rate when it asks for none); reproducible runs go as fast as they draw.</summary>
-    private void ApplyTargetFrameRate()
-    {
-        int wanted = 0;
-        if (options.FrameTime is null)
-        {
-            int target = engine.Screen.TargetFrameRate;
-            int monitor = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
-            wanted = target > 0 ? target : monitor > 0 ? monitor : 60;
-        }
-
-        if (wanted != frameRateSet)
-        {
-            Raylib.SetTargetFPS(wanted);
-            frameRateSet = wanted;
-        }
-    }
-
-    private void OnVibrated()
-    {
-        shake.Start();
-        device.Rumble(0.6f, 0.25f);
     }
 }

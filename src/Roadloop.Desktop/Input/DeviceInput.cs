@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using Roadloop.Engine.Loop;
+using PadButton = Roadloop.Engine.Loop.GamepadButton;
 
 namespace Roadloop.Desktop.Input;
 
@@ -11,6 +12,7 @@ internal sealed class DeviceInput
     private const float StickDeadZone = 0.15f;
 
     private readonly bool[] held = new bool[Enum.GetValues<Key>().Length];
+    private readonly bool[] buttonHeld = new bool[Enum.GetValues<PadButton>().Length];
 
     public Vector2 PointerPosition { get; private set; }
 
@@ -20,7 +22,11 @@ internal sealed class DeviceInput
 
     public bool HasGamepad { get; private set; }
 
+    /// <summary>The key is down on the keyboard.</summary>
     public bool IsHeld(Key key) => held[(int)key];
+
+    /// <summary>The button is down on the first gamepad.</summary>
+    public bool IsHeld(PadButton button) => buttonHeld[(int)button];
 
     public void Read()
     {
@@ -34,15 +40,13 @@ internal sealed class DeviceInput
                 down |= Raylib.IsKeyDown(k) || Raylib.IsKeyPressed(k);
             }
 
-            if (HasGamepad)
-            {
-                foreach (var b in KeyMap.GamepadButtonsOf(key))
-                {
-                    down |= Raylib.IsGamepadButtonDown(Gamepad, b);
-                }
-            }
-
             held[(int)key] = down;
+        }
+
+        foreach (var button in KeyMap.Buttons)
+        {
+            var b = KeyMap.RaylibButtonOf(button);
+            buttonHeld[(int)button] = HasGamepad && (Raylib.IsGamepadButtonDown(Gamepad, b) || Raylib.IsGamepadButtonPressed(Gamepad, b));
         }
 
         if (Raylib.GetTouchPointCount() > 0)

@@ -1,50 +1,53 @@
 using Raylib_cs;
 using Roadloop.Engine.Loop;
+using PadButton = Roadloop.Engine.Loop.GamepadButton;
+using RaylibButton = Raylib_cs.GamepadButton;
 
 namespace Roadloop.Desktop.Input;
 
-/// <summary>The engine's keys on the keyboard and the first gamepad.</summary>
+/// <summary>The engine's keys on the keyboard and its gamepad buttons on the first gamepad.</summary>
 internal static class KeyMap
 {
     public static readonly Key[] Keys = Enum.GetValues<Key>().Where(k => k != Key.None).ToArray();
 
-    public static KeyboardKey[] KeyboardKeysOf(Key key) => key switch
+    public static readonly PadButton[] Buttons = Enum.GetValues<PadButton>().Where(b => b != PadButton.None).ToArray();
+
+    // Built once: the devices are read every frame.
+    private static readonly KeyboardKey[][] KeyboardTable = Enum.GetValues<Key>().Select(Build).ToArray();
+
+    public static KeyboardKey[] KeyboardKeysOf(Key key) => KeyboardTable[(int)key];
+
+    private static KeyboardKey[] Build(Key key) => key switch
     {
-        Key.Left => [KeyboardKey.Left],
-        Key.Right => [KeyboardKey.Right],
-        Key.Up => [KeyboardKey.Up],
-        Key.Down => [KeyboardKey.Down],
-        Key.A => [KeyboardKey.A],
-        Key.D => [KeyboardKey.D],
-        Key.S => [KeyboardKey.S],
-        Key.W => [KeyboardKey.W],
-        Key.Q => [KeyboardKey.Q],
-        Key.E => [KeyboardKey.E],
-        Key.C => [KeyboardKey.C],
-        Key.F => [KeyboardKey.F],
-        Key.R => [KeyboardKey.R],
-        Key.P => [KeyboardKey.P],
-        Key.M => [KeyboardKey.M],
-        Key.Space => [KeyboardKey.Space],
+        Key.None => [],
         Key.Enter => [KeyboardKey.Enter, KeyboardKey.KpEnter],
-        Key.Escape => [KeyboardKey.Escape],
-        Key.Tab => [KeyboardKey.Tab],
-        Key.F1 => [KeyboardKey.F1],
-        Key.F3 => [KeyboardKey.F3],
-        Key.F11 => [KeyboardKey.F11],
-        Key.F12 => [KeyboardKey.F12],
+        >= Key.Digit0 and <= Key.Digit9 => [KeyboardKey.Zero + (key - Key.Digit0), KeyboardKey.Kp0 + (key - Key.Digit0)],
+        _ when Single(key) is { } k => [k],
         _ => [],
     };
 
-    /// <summary>Gamepad buttons that stand for a key: the d-pad for the arrows, the bottom face button for Enter, start for Escape.</summary>
-    public static GamepadButton[] GamepadButtonsOf(Key key) => key switch
+    public static RaylibButton RaylibButtonOf(PadButton button) => button switch
     {
-        Key.Left => [GamepadButton.LeftFaceLeft],
-        Key.Right => [GamepadButton.LeftFaceRight],
-        Key.Up => [GamepadButton.LeftFaceUp],
-        Key.Down => [GamepadButton.LeftFaceDown],
-        Key.Enter => [GamepadButton.RightFaceDown],
-        Key.Escape => [GamepadButton.MiddleRight],
-        _ => [],
+        PadButton.DpadUp => RaylibButton.LeftFaceUp,
+        PadButton.DpadDown => RaylibButton.LeftFaceDown,
+        PadButton.DpadLeft => RaylibButton.LeftFaceLeft,
+        PadButton.DpadRight => RaylibButton.LeftFaceRight,
+        PadButton.FaceDown => RaylibButton.RightFaceDown,
+        PadButton.FaceRight => RaylibButton.RightFaceRight,
+        PadButton.FaceLeft => RaylibButton.RightFaceLeft,
+        PadButton.FaceUp => RaylibButton.RightFaceUp,
+        PadButton.LeftShoulder => RaylibButton.LeftTrigger1,
+        PadButton.RightShoulder => RaylibButton.RightTrigger1,
+        PadButton.LeftTrigger => RaylibButton.LeftTrigger2,
+        PadButton.RightTrigger => RaylibButton.RightTrigger2,
+        PadButton.Back => RaylibButton.MiddleLeft,
+        PadButton.Start => RaylibButton.MiddleRight,
+        PadButton.LeftStickPress => RaylibButton.LeftThumb,
+        PadButton.RightStickPress => RaylibButton.RightThumb,
+        _ => RaylibButton.Unknown,
     };
+
+    /// <summary>Keys whose engine name is raylib's name (letters, F keys and the named keys).</summary>
+    private static KeyboardKey? Single(Key key)
+        => Enum.TryParse<KeyboardKey>(key.ToString(), out var k) ? k : null;
 }

@@ -7,17 +7,20 @@ using GpuMesh = Raylib_cs.Mesh;
 namespace Roadloop.Desktop.Rendering;
 
 /// <summary>
-/// Draws every shown mesh renderer with the lit shader: opaque ones first, then see-through ones far to near.
+/// Draws every shown mesh renderer with the lit shader: opaque ones near to far, then see-through ones far to near.
 /// Renderers without a mesh or a material draw nothing. The opaque ones also cast the sun's shadows.
 /// </summary>
 internal sealed class MeshDrawer : IDisposable
 {
-    private readonly ShaderProgram shader = new("lit", ShaderSources.MeshVertex, ShaderSources.LitFragment);
+    private readonly ShaderProgram shader = new("lit", ShaderSources.LitVertex, ShaderSources.LitFragment);
     private readonly MeshCache cache = new();
     private readonly List<MeshRenderer> renderers = [];
     private readonly List<DrawItem> opaque = [];
     private readonly List<DrawItem> seeThrough = [];
     private readonly Raylib_cs.Material material;
+
+    private static readonly Comparison<DrawItem> NearFirst = (a, b) => a.Distance.CompareTo(b.Distance);
+    private static readonly Comparison<DrawItem> FarFirst = (a, b) => b.Distance.CompareTo(a.Distance);
 
     public MeshDrawer()
     {
@@ -52,11 +55,13 @@ internal sealed class MeshDrawer : IDisposable
             (surface.Color.A < 0.999f ? seeThrough : opaque).Add(item);
         }
 
-        seeThrough.Sort((a, b) => b.Distance.CompareTo(a.Distance));
+        // Near to far, so the depth test spares the lit shader most hidden pixels.
+        opaque.Sort(NearFirst);
+        seeThrough.Sort(FarFirst);
     }
 
-    /// <summary>Draws what <see cref="Collect"/> gathered, inside the frame's 3D mode.</summary>
-    public void Draw(FrameView view, SceneLighting lighting)
+    /// <summary>Hands the frame's light and fog to the lit shader.</summary>
+    public void SetLight(FrameView view, SceneLighting lighting)
     {
         shader.Set("sunDirection", RenderSpace.ToRender(lighting.SunDirection));
         shader.Set("sunColor", lighting.SunColor);
@@ -65,11 +70,20 @@ internal sealed class MeshDrawer : IDisposable
         shader.Set("fogColor", view.FogColor);
         shader.Set("fogRange", view.FogRange);
         DrawnCount = 0;
+    }
+
+    /// <summary>Draws the opaque meshes <see cref="Collect"/> gathered, near to far, inside the frame's 3D mode.</summary>
+    public void DrawOpaque()
+    {
         foreach (var item in opaque)
         {
             DrawOne(item);
         }
+    }
 
+    /// <summary>Draws the see-through meshes far to near, after the opaque ones and the sky.</summary>
+    public void DrawSeeThrough()
+    {
         foreach (var item in seeThrough)
         {
             DrawOne(item);

@@ -7,8 +7,9 @@ using Roadloop.Engine.Scenes;
 namespace Roadloop.Desktop.Rendering;
 
 /// <summary>
-/// Draws one frame of a scene as its first shown camera sees it: sky (or the camera's background), lit
-/// meshes, sprites, particles and, when on, the debug shapes. Screen-space UI is drawn afterwards by the UI layer.
+/// Draws one frame of a scene as its first shown camera sees it: opaque lit meshes near to far, then the
+/// sky (or the camera's background) where they left the screen empty, see-through meshes, sprites,
+/// particles and, when on, the debug shapes. Screen-space UI is drawn afterwards by the UI layer.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
@@ -20,11 +21,19 @@ internal sealed class SceneRenderer : IDisposable
     private readonly SpriteDrawer sprites = new();
     private readonly ParticleDrawer particles = new();
     private readonly List<Camera> cameras = [];
+    private readonly ScaledSceneTarget scaled = new();
 
     /// <param name="shadowMapSize">Texels along a side of the sun's shadow map.</param>
     public SceneRenderer(int shadowMapSize) => shadows = new ShadowMap(shadowMapSize);
 
     public int MeshesDrawn => meshes.DrawnCount;
+
+    /// <summary>Fraction of the window's resolution the scene is drawn at (the UI is always drawn at full size).</summary>
+    public float RenderScale
+    {
+        get => scaled.Scale;
+        set => scaled.Scale = value;
+    }
 
     /// <summary>Draws the scene; <paramref name="cameraOffset"/> (engine space) shakes the camera.</summary>
     public void Draw(Scene scene, DebugDraw debug, Vector3 cameraOffset)
@@ -40,19 +49,22 @@ internal sealed class SceneRenderer : IDisposable
         var view = ViewOf(camera, scene.Skybox, cameraOffset);
         meshes.Collect(scene, view.Position);
         bool shadowed = shadows.Render(view, lighting, meshes.Opaque);
+        scaled.Begin();
         Raylib.ClearBackground(RenderSpace.ToColor(camera.Background));
-        if (scene.Skybox is { } skybox)
-        {
-            sky.Draw(skybox, view, lighting);
-        }
-
         Rlgl.SetClipPlanes(view.Near, view.Far);
         Raylib.BeginMode3D(view.Camera);
 
-        // Scene meshes come from many hands; drawing both faces keeps a mesh wound the other way visible.
-        Rlgl.DisableBackfaceCulling();
         shadows.Bind(meshes.Shader, shadowed);
-        meshes.Draw(view, lighting);
+        meshes.SetLight(view, lighting);
+        FaceCulling.HideMeshBacks();
+        meshes.DrawOpaque();
+        if (scene.Skybox is { } skybox)
+        {
+            sky.Draw(skybox, view, lighting, scaled);
+        }
+
+        FaceCulling.Off();
+        meshes.DrawSeeThrough();
         // The backdrop follows the sky: against a night sky its buildings darken and their windows light up.
         sprites.Draw(scene, view.Position, lighting.IsNight || scene.Skybox?.Shader == ShaderKind.SkyNight);
         particles.Draw(scene, view.Camera);
@@ -61,12 +73,15 @@ internal sealed class SceneRenderer : IDisposable
             DebugOverlay.Draw(debug);
         }
 
-        Rlgl.EnableBackfaceCulling();
+        Rlgl.DrawRenderBatchActive();
+        FaceCulling.Restore();
         Raylib.EndMode3D();
+        scaled.End();
     }
 
     public void Dispose()
     {
+        scaled.Dispose();
         particles.Dispose();
         shadows.Dispose();
         sprites.Dispose();

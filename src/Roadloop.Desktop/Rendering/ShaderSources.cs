@@ -29,6 +29,41 @@ internal static class ShaderSources
         }
         """;
 
+    /// <summary>
+    /// The lit meshes' vertices: besides the mesh outputs, where the vertex falls in the sun's shadow map.
+    /// The sun's projection is orthographic, so that position interpolates exactly across a triangle. It is
+    /// pushed out along the normal (more on faces turned from the sun) to keep surfaces from shadowing themselves.
+    /// </summary>
+    public const string LitVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        uniform vec3 sunDirection;
+        uniform mat4 lightVP;
+        uniform float shadowNormalOffset;
+        out vec3 fragPosition;
+        out vec2 fragTexCoord;
+        out vec3 fragNormal;
+        out vec4 fragColor;
+        out vec3 fragShadow;
+        void main()
+        {
+            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            fragTexCoord = vertexTexCoord;
+            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            fragColor = vertexColor;
+            float facing = max(dot(fragNormal, -sunDirection), 0.0);
+            vec4 shadow = lightVP * vec4(fragPosition + fragNormal * shadowNormalOffset * (1.5 - facing), 1.0);
+            fragShadow = shadow.xyz * 0.5 + 0.5;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
     /// <summary>One directional light, a hemispheric ambient term, a highlight for glossy surfaces, emission, distance fog.</summary>
     public const string LitFragment = """
         #version 330
@@ -36,6 +71,7 @@ internal static class ShaderSources
         in vec2 fragTexCoord;
         in vec3 fragNormal;
         in vec4 fragColor;
+        in vec3 fragShadow;
         uniform vec4 baseColor;
         uniform vec3 emission;
         uniform float gloss;
@@ -47,37 +83,36 @@ internal static class ShaderSources
         uniform vec3 fogColor;
         uniform vec2 fogRange;
         uniform int shadowsOn;
-        uniform mat4 lightVP;
         uniform sampler2D shadowMap;
-        uniform float shadowTexel;
-        uniform float shadowNormalOffset;
+        uniform float shadowSize;
         out vec4 finalColor;
 
-        // Share of the sun that reaches this point: 3x3 samples of the sun's depth; outside its square, all of it.
-        float sunlight(vec3 n, float facing)
+        // Share of the sun that reaches this point: the four nearest texels of the sun's depth compared and
+        // blended by where the point falls between them (a smooth edge for four reads); outside the map, all of it.
+        float sunlight(float facing)
         {
-            if (shadowsOn == 0)
+            vec3 c = fragShadow;
+            if (shadowsOn == 0 || c.x <= 0.0 || c.x >= 1.0 || c.y <= 0.0 || c.y >= 1.0 || c.z >= 1.0)
             {
                 return 1.0;
             }
-            vec4 p = lightVP * vec4(fragPosition + n * shadowNormalOffset * (1.5 - facing), 1.0);
-            vec3 c = p.xyz / p.w * 0.5 + 0.5;
-            if (c.x <= 0.0 || c.x >= 1.0 || c.y <= 0.0 || c.y >= 1.0 || c.z >= 1.0)
-            {
-                return 1.0;
-            }
-            float bias = 0.0008 + 0.0015 * (1.0 - facing);
-            float lit = 0.0;
-            for (int i = -1; i <= 1; i++)
-            {
-                for (int j = -1; j <= 1; j++)
-                {
-                    lit += c.z - bias > texture(shadowMap, c.xy + vec2(i, j) * shadowTexel).r ? 0.0 : 1.0;
-                }
-            }
-            // Fade out towards the square's rim, so the end of the shadows is no hard line.
+            float reference = c.z - (0.0008 + 0.0015 * (1.0 - facing));
+            vec2 texel = c.xy * shadowSize - 0.5;
+            vec2 cell = floor(texel);
+            vec2 f = texel - cell;
+            ivec2 last = ivec2(int(shadowSize) - 1);
+            ivec2 i = clamp(ivec2(cell), ivec2(0), last);
+            ivec2 j = clamp(ivec2(cell) + 1, ivec2(0), last);
+            vec4 depth = vec4(
+                texelFetch(shadowMap, i, 0).r,
+                texelFetch(shadowMap, ivec2(j.x, i.y), 0).r,
+                texelFetch(shadowMap, ivec2(i.x, j.y), 0).r,
+                texelFetch(shadowMap, j, 0).r);
+            vec4 lit = step(vec4(reference), depth);
+            float share = mix(mix(lit.x, lit.y, f.x), mix(lit.z, lit.w, f.x), f.y);
+            // Fade out towards the map's rim, so the end of the shadows is no hard line.
             vec2 rim = abs(c.xy - 0.5) * 2.0;
-            return mix(lit / 9.0, 1.0, smoothstep(0.85, 1.0, max(rim.x, rim.y)));
+            return mix(share, 1.0, smoothstep(0.85, 1.0, max(rim.x, rim.y)));
         }
 
         // Highlights ease towards white instead of clipping flat.
@@ -85,7 +120,7 @@ internal static class ShaderSources
         {
             vec3 knee = vec3(0.8);
             vec3 over = max(c - knee, 0.0);
-            return min(c, knee) + (1.0 - knee) * (1.0 - exp(-over / (1.0 - knee)));
+            return min(c, knee) + over / (1.0 + over / (1.0 - knee));
         }
 
         void main()
@@ -99,7 +134,7 @@ internal static class ShaderSources
                 float diffuse = max(dot(n, toLight), 0.0);
                 if (diffuse > 0.0)
                 {
-                    diffuse *= sunlight(n, diffuse);
+                    diffuse *= sunlight(diffuse);
                 }
                 vec3 sky = ambient * mix(0.55, 1.1, 0.5 + 0.5 * n.y);
                 color = albedo.rgb * (sky + sunColor * diffuse);
@@ -180,13 +215,13 @@ internal static class ShaderSources
         }
         """;
 
+    /// <summary>A screen-wide quad given in clip space, just in front of the far end of the depth range.</summary>
     public const string SkyVertex = """
         #version 330
         in vec3 vertexPosition;
-        uniform mat4 mvp;
         void main()
         {
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            gl_Position = vec4(vertexPosition.xy, 0.999999, 1.0);
         }
         """;
 

@@ -49,7 +49,7 @@ internal sealed class ShadowMap : IDisposable
         Rlgl.SetClipPlanes(1.0, Depth);
         Raylib.BeginMode3D(camera);
         LightViewProjection = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
-        Rlgl.DisableBackfaceCulling();
+        FaceCulling.HideMeshBacks();
         foreach (var caster in casters)
         {
             foreach (var part in caster.Parts)
@@ -58,7 +58,7 @@ internal sealed class ShadowMap : IDisposable
             }
         }
 
-        Rlgl.EnableBackfaceCulling();
+        FaceCulling.Restore();
         Raylib.EndMode3D();
         Raylib.EndTextureMode();
         return true;
@@ -75,8 +75,9 @@ internal sealed class ShadowMap : IDisposable
             return;
         }
 
+        // The lit vertex shader finds each vertex in the map through this matrix.
         Raylib.SetShaderValueMatrix(lit.Shader, Raylib.GetShaderLocation(lit.Shader, "lightVP"), LightViewProjection);
-        lit.Set("shadowTexel", 1f / size);
+        lit.Set("shadowSize", (float)size);
         lit.Set("shadowNormalOffset", Extent / size * 1.5f);
         Rlgl.EnableShader(lit.Shader.Id);
         Rlgl.ActiveTextureSlot(TextureSlot);

@@ -5,8 +5,10 @@ using Roadloop.Engine.Presentation;
 namespace Roadloop.Desktop.Rendering;
 
 /// <summary>
-/// Fills the screen with the scene's sky material before anything else is drawn: a gradient from the
-/// horizon colour up to the top colour, with the sun by day and stars and the moon by night.
+/// Fills what the opaque meshes left empty with the scene's sky material: a gradient from the horizon
+/// colour up to the top colour, with the sun by day and stars and the moon by night. Drawn after the
+/// opaque meshes as a screen-wide quad at the far end of the depth range, so the depth test keeps the sky's
+/// shader off every pixel a mesh already covers (most of the screen on the road).
 /// </summary>
 internal sealed class SkyDrawer : IDisposable
 {
@@ -15,7 +17,8 @@ internal sealed class SkyDrawer : IDisposable
     /// <summary>The horizon colour of a sky material, which distant things fade into.</summary>
     public static Vector3 HorizonOf(Roadloop.Engine.Presentation.Material sky) => RenderSpace.ToVector3(sky.SecondaryColor);
 
-    public void Draw(Roadloop.Engine.Presentation.Material sky, FrameView view, SceneLighting lighting)
+    /// <summary>Draws the sky behind what is drawn, inside the frame's 3D mode.</summary>
+    public void Draw(Roadloop.Engine.Presentation.Material sky, FrameView view, SceneLighting lighting, ScaledSceneTarget target)
     {
         bool night = sky.Shader == ShaderKind.SkyNight;
         var forward = RenderSpace.ToRender(view.Forward);
@@ -23,8 +26,7 @@ internal sealed class SkyDrawer : IDisposable
         var right = Vector3.Normalize(Vector3.Cross(forward, up));
         up = Vector3.Cross(right, forward);
         float tanY = MathF.Tan(view.Camera.FovY * MathF.PI / 360f);
-        int width = Raylib.GetRenderWidth();
-        int height = Raylib.GetRenderHeight();
+        var (width, height) = target.Size();
 
         shader.Set("resolution", new Vector2(width, height));
         shader.Set("camForward", forward);
@@ -39,9 +41,21 @@ internal sealed class SkyDrawer : IDisposable
         shader.Set("sunVisible", lighting.IsNight ? 0f : 1f);
         shader.Set("moonToward", RenderSpace.ToRender(SceneLighting.MoonToward));
 
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
         Raylib.BeginShaderMode(shader.Shader);
-        Raylib.DrawRectangle(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Color.White);
+
+        // Corners in clip space; the vertex shader puts them at the back of the depth range.
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Vertex3f(-1f, -1f, 0f);
+        Rlgl.Vertex3f(1f, -1f, 0f);
+        Rlgl.Vertex3f(1f, 1f, 0f);
+        Rlgl.Vertex3f(-1f, 1f, 0f);
+        Rlgl.End();
         Raylib.EndShaderMode();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
     }
 
     public void Dispose() => shader.Dispose();

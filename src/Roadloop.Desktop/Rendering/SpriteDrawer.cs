@@ -8,13 +8,12 @@ namespace Roadloop.Desktop.Rendering;
 
 /// <summary>
 /// Draws sprite renderers as flat quads in their objects' xy planes, in sorting order (then far to near),
-/// over the meshes but without hiding one another through depth. Buildings get a grid of windows that
-/// glow at night.
+/// over the meshes but without hiding one another through depth. Cell grids (a skyline's windows, say)
+/// show glass by day and their lit colour at night.
 /// </summary>
 internal sealed class SpriteDrawer : IDisposable
 {
     private static readonly Vector4 DayGlass = new(0.72f, 0.82f, 0.92f, 1f);
-    private static readonly Vector4 NightWindow = new(1f, 0.84f, 0.45f, 1f);
 
     private readonly ShaderProgram shader = new("flat", ShaderSources.MeshVertex, ShaderSources.FlatFragment);
     private readonly List<SpriteRenderer> sprites = [];
@@ -65,12 +64,13 @@ internal sealed class SpriteDrawer : IDisposable
 
         shader.Set("baseColor", color);
         shader.Set("shape", (int)sprite.Shape);
-        if (sprite.Shape == SpriteShape.Building)
+        if (sprite.Shape == SpriteShape.CellGrid)
         {
             var size = sprite.Size * new Vector2(MathF.Abs(sprite.Transform.LossyScale.X), MathF.Abs(sprite.Transform.LossyScale.Y));
-            shader.Set("cells", new Vector2(MathF.Max(2f, MathF.Round(size.X / 1.4f)), MathF.Max(3f, MathF.Round(size.Y / 1.6f))));
+            var cell = Vector2.Max(sprite.CellSize, new Vector2(0.01f));
+            shader.Set("cells", new Vector2(MathF.Max(2f, MathF.Round(size.X / cell.X)), MathF.Max(3f, MathF.Round(size.Y / cell.Y))));
             shader.Set("seed", Seed(sprite));
-            var window = night ? NightWindow : Vector4.Lerp(RenderSpace.ToVector(sprite.Color), DayGlass, 0.65f);
+            var window = night ? RenderSpace.ToVector(sprite.LitCellColor) with { W = 1f } : Vector4.Lerp(RenderSpace.ToVector(sprite.Color), DayGlass, 0.65f);
             shader.Set("windowColor", window with { W = color.W });
             shader.Set("darkWindowColor", (night ? color * 0.55f : window * 0.82f) with { W = color.W });
         }
@@ -79,7 +79,7 @@ internal sealed class SpriteDrawer : IDisposable
         Raylib.DrawMesh(quad, material, RenderSpace.ToRaylib(model));
     }
 
-    /// <summary>A stable per-sprite number so each building keeps its own pattern of lit windows.</summary>
+    /// <summary>A stable per-sprite number so each grid keeps its own pattern of lit cells.</summary>
     private static float Seed(SpriteRenderer sprite)
     {
         uint hash = 2166136261;

@@ -19,6 +19,8 @@ internal sealed class Toast
         remaining = ShownSeconds;
     }
 
+    public void Clear() => remaining = 0f;
+
     public void Advance(float seconds) => remaining = MathF.Max(0f, remaining - seconds);
 
     public void Draw(UiPainter painter, int width, int height)

@@ -3,12 +3,19 @@ using Roadloop.Engine.Ui;
 
 namespace Roadloop.Desktop.Ui;
 
-/// <summary>Draws the scene's UI (panels, text labels, buttons) in layer order, then the frame's immediate labels on top.</summary>
+/// <summary>
+/// Draws the scene's UI (panels, text labels, buttons) in layer order, then the frame's immediate labels on
+/// top. Under one of the window's own panels (pause, settings, quit) the scene's buttons are left out: they
+/// cannot be pressed there.
+/// </summary>
 internal sealed class UiRenderer(UiPainter painter)
 {
+    private const float MinimumLabelSize = 18f;
+    private static readonly Engine.Presentation.Rgba LabelBacking = new(0f, 0f, 0f, 0.45f);
+
     private readonly List<UiElement> elements = [];
 
-    public void Draw(GameEngine engine, PointerRouter router, bool pointerHeld)
+    public void Draw(GameEngine engine, PointerRouter router, bool pointerHeld, bool buttonsShown = true)
     {
         int width = engine.Screen.Width;
         int height = engine.Screen.Height;
@@ -26,17 +33,20 @@ internal sealed class UiRenderer(UiPainter painter)
                     case TextLabel label:
                         painter.Text(rect, label.Text, label.FontSize * scale, label.Color, label.Alignment);
                         break;
-                    case Button button:
+                    case Button button when buttonsShown:
                         painter.Button(rect, button.Color, button.Label, button.FontSize * scale, button.TextColor, LookOf(button, router, pointerHeld), scale);
                         break;
                 }
             }
         }
 
+        // Immediate labels (the frame-time overlay, the flight lab's lines) are read at a glance: never
+        // smaller than a legible size, on a dark backing that keeps them readable over a bright sky.
+        float least = MathF.Max(MinimumLabelSize, MinimumLabelSize * scale);
         foreach (var label in engine.Gui.Labels)
         {
-            float size = label.Style.FontSize > 0 ? label.Style.FontSize : 16f;
-            painter.Text(label.Rect, label.Text, size, label.Style.TextColor, label.Style.Alignment);
+            float size = MathF.Max(label.Style.FontSize > 0 ? label.Style.FontSize : 16f, least);
+            painter.TextOnBacking(label.Rect, label.Text, size, label.Style.TextColor, label.Style.Alignment, LabelBacking);
         }
     }
 

@@ -1,4 +1,5 @@
 using Roadloop.Engine.Diagnostics;
+using Roadloop.Engine.Preferences;
 using Roadloop.Engine.Presentation;
 using Roadloop.Engine.Scenes;
 using Roadloop.Engine.Storage;
@@ -8,16 +9,20 @@ namespace Roadloop.Engine.Loop;
 
 /// <summary>
 /// One engine runs one scene at a time and steps it frame by frame. Components reach its services
-/// (clock, random source, log, input, stored settings, screen, audio) through <see cref="Current"/>,
-/// which is set for the thread while the engine runs a frame or while a scope from
-/// <see cref="MakeCurrent"/> is open, so several engines can run side by side in tests.
+/// (clock, random source, log, input, stored settings, screen, audio) through their scene's engine;
+/// services that packages, the toolkit or the game keep per engine have their place in
+/// <see cref="Service{T}"/>. Only plain classes with no scene read <see cref="Current"/>, which is set for
+/// the thread while the engine runs a frame or while a scope from <see cref="MakeCurrent"/> is open, so
+/// several engines can run side by side in tests.
 /// </summary>
 public sealed partial class GameEngine
 {
     [ThreadStatic]
     private static GameEngine? current;
 
+    private readonly Dictionary<Type, object> services = [];
     private int? pendingSceneLoad;
+    private (int MasterVolume, int MusicVolume, int EffectsVolume, bool Sound)? heardAs;
     private int scenesLoaded;
 
     public GameEngine(SceneCatalogue scenes, StoredSettings? settings = null, int seed = 1)
@@ -26,6 +31,10 @@ public sealed partial class GameEngine
         Seed = seed;
         Random = new RandomSource(seed);
         Settings = settings ?? StoredSettings.InMemory(Log);
+        Preferences = PlayerPreferences.Load(Settings, Log);
+        Input = new InputState(Preferences.Bindings);
+        Preferences.Changed += HearAsPreferred;
+        HearAsPreferred();
     }
 
     /// <summary>The engine running on this thread.</summary>
@@ -46,9 +55,12 @@ public sealed partial class GameEngine
 
     public Log Log { get; } = new();
 
-    public InputState Input { get; } = new();
+    public InputState Input { get; }
 
     public StoredSettings Settings { get; }
+
+    /// <summary>The player's settings (volumes, display, motion, key bindings), kept in <see cref="Settings"/> apart from progress.</summary>
+    public PlayerPreferences Preferences { get; }
 
     public Screen Screen { get; } = new();
 
@@ -59,6 +71,19 @@ public sealed partial class GameEngine
     public AudioSystem Audio { get; } = new();
 
     public Haptics Haptics { get; } = new();
+
+    /// <summary>This engine's one <typeparamref name="T"/>, made on first use.</summary>
+    public T Service<T>()
+        where T : class, IEngineService<T>
+    {
+        if (!services.TryGetValue(typeof(T), out object? service))
+        {
+            service = T.Create(this);
+            services.Add(typeof(T), service);
+        }
+
+        return (T)service;
+    }
 
     /// <summary>Makes this engine current on the thread until the scope is disposed (the previous one comes back).</summary>
     public CurrentScope MakeCurrent()
@@ -104,6 +129,36 @@ public sealed partial class GameEngine
 
         scene.FinishBuilding();
         return scene;
+    }
+
+    /// <summary>
+    /// The audio follows the player's volumes and sound switch, in every host. Only a setting that moved
+    /// is passed on, so a change elsewhere (vibration, a binding) leaves the audio as it is.
+    /// </summary>
+    private void HearAsPreferred()
+    {
+        var now = (Preferences.MasterVolume, Preferences.MusicVolume, Preferences.EffectsVolume, Preferences.Sound);
+        if (heardAs is not { } before || before.MasterVolume != now.MasterVolume)
+        {
+            Audio.MasterVolume = now.MasterVolume / 100f;
+        }
+
+        if (heardAs is not { } music || music.MusicVolume != now.MusicVolume)
+        {
+            Audio.MusicVolume = now.MusicVolume / 100f;
+        }
+
+        if (heardAs is not { } effects || effects.EffectsVolume != now.EffectsVolume)
+        {
+            Audio.EffectsVolume = now.EffectsVolume / 100f;
+        }
+
+        if (heardAs is not { } sound || sound.Sound != now.Sound)
+        {
+            Audio.Muted = !now.Sound;
+        }
+
+        heardAs = now;
     }
 
     /// <summary>Restores the previously current engine when disposed.</summary>

@@ -2,6 +2,7 @@ using System.Numerics;
 using Roadloop.Engine.Maths;
 using Roadloop.Engine.Presentation;
 using Roadloop.Engine.Scenes;
+using Roadloop.Packages.Advertising;
 using Roadloop.Game.Garage.Backdrop;
 using Roadloop.Game.Run.Ads;
 using Roadloop.Game.Shared;
@@ -36,6 +37,7 @@ public static class GarageScene
         GarageSkyline.Build(scene, rig.Transform);
 
         var ui = GarageUi.Build(scene, CarRoster.Cars[0].Price + " $");
+        AdNetwork.For(scene.Engine).Adverts = HouseAdverts.All;
         var ads = scene.CreateObject("Ads");
         ads.AddComponent<BannerAdsNew>();
         ads.AddComponent<Reklam>();
@@ -69,6 +71,13 @@ public static class GarageScene
         ui.Right.OnClick.AddSceneListener(menu, m => m.rightChangeCar());
         ui.Sky.OnClick.AddSceneListener(menu, m => m.changeSkybox());
         ui.Play.OnClick.AddSceneListener(menu, m => m.startBtn());
+        var feedback = managers.AddComponent<BuyFeedback>(f =>
+        {
+            f.shop = shop;
+            f.message = ui.BuyMessage;
+            f.messageText = ui.BuyMessageText;
+        });
+        ui.Buy.OnClick.AddSceneListener(feedback, f => f.buyPressed());
         ui.Buy.OnClick.AddSceneListener(shop, s => s.buyButtonFnc());
         ButtonClicks.AddTo(managers, managers.AddComponent<AudioSource>());
     }
@@ -82,7 +91,7 @@ public static class GarageScene
         Prop("Left Glass", wallMesh, window, new Vector3(-8.5f, 2f, 1));
         Prop("Right Glass", wallMesh, window, new Vector3(8.5f, 2f, 1));
 
-        var turntable = Prop("Turntable", ShowroomMeshes.Disc(3.2f, 0.25f, 48), new Material("turntable") { Color = new Rgba(0.25f, 0.26f, 0.3f), Gloss = 0.8f }, Vector3.Zero);
+        var turntable = Prop("Turntable", ShowroomMeshes.Disc(3.2f, 0.25f, 48), new Material("turntable") { Color = new Rgba(0.52f, 0.54f, 0.58f), Gloss = 0.8f }, Vector3.Zero);
         turntable.AddComponent<Turntable>();
         var stand = scene.CreateObject("Stand", turntable);
         stand.Transform.LocalPosition = new Vector3(0, 0.25f, 0);

@@ -13,6 +13,10 @@ namespace Roadloop.Game.Garage;
 /// </summary>
 internal static class GarageSkyline
 {
+    /// <summary>A building's windows: one per storey and bay, and their warm light at night.</summary>
+    private static readonly Vector2 WindowSize = new(1.4f, 1.6f);
+    private static readonly Rgba LitWindow = new(1f, 0.84f, 0.45f);
+
     private static readonly Row[] Rows =
     [
         new("Far", Distance: 140f, TileLength: 18f, Tiles: 20, Width: (14f, 17f), Height: (22f, 44f), Follow: 0.7f, Gaps: 10,
@@ -42,7 +46,9 @@ internal static class GarageSkyline
                 building.Transform.LocalPosition = new Vector3(along, height / 2f, 0f);
                 building.AddComponent<SpriteRenderer>(s =>
                 {
-                    s.Shape = SpriteShape.Building;
+                    s.Shape = SpriteShape.CellGrid;
+                    s.CellSize = WindowSize;
+                    s.LitCellColor = LitWindow;
                     s.Size = new Vector2(width, height);
                     s.SortingOrder = r;
                 });

@@ -33,6 +33,28 @@ internal sealed class GarageUi
         Play = NewButton(ButtonNames.Play, "PLAY", new Vector2(0.5f, 0.92f), new Vector2(300, 76), 40, new Rgba(0.2f, 0.7f, 0.3f));
         Sky = NewButton(ButtonNames.Sky, "DAY / NIGHT", new Vector2(0.1f, 0.92f), new Vector2(220, 66), 26, new Rgba(0.25f, 0.3f, 0.55f));
         FlightLab = NewButton(ButtonNames.FlightLab, "FLIGHT LAB", new Vector2(0.9f, 0.92f), new Vector2(220, 66), 26, new Rgba(0.5f, 0.28f, 0.6f));
+        Settings = NewButton(ButtonNames.Settings, "SETTINGS", new Vector2(0.5f, 0f), new Vector2(200, 54), 24, new Rgba(0.3f, 0.34f, 0.45f));
+        Settings.Rect = UiRect.At(new Vector2(0.5f, 0f), new Vector2(200, 54), new Vector2(0, 122));
+        var opener = Settings.SceneObject.AddComponent<SettingsOpener>();
+        Settings.OnClick.AddSceneListener(opener, o => o.Open());
+
+        // Right of the buy button: says how many coins a purchase is short.
+        BuyMessage = scene.CreateObject("Buy Message", Canvas);
+        var messageRect = UiRect.At(new Vector2(0.5f, 0.82f), new Vector2(330, 54), new Vector2(320, 0));
+        BuyMessage.AddComponent<Panel>(p =>
+        {
+            p.Rect = messageRect;
+            p.Color = new Rgba(0.35f, 0.06f, 0.06f, 0.85f);
+            p.Roundness = 0.4f;
+            p.Layer = 1;
+        });
+        BuyMessageText = BuyMessage.AddComponent<TextLabel>(t =>
+        {
+            t.Rect = messageRect;
+            t.FontSize = 26;
+            t.Color = new Rgba(1f, 0.85f, 0.8f);
+            t.Layer = 2;
+        });
         var labLoader = FlightLab.SceneObject.AddComponent<SceneLoader>(l => l.buildIndex = GameScenes.FlightLab);
         FlightLab.OnClick.AddSceneListener(labLoader, l => l.Load());
 
@@ -80,6 +102,14 @@ internal sealed class GarageUi
     public Button Play { get; }
 
     public Button Sky { get; }
+
+    /// <summary>Opens the window's settings screen.</summary>
+    public Button Settings { get; }
+
+    /// <summary>The "N more coins needed" line beside the buy button, and its text.</summary>
+    public SceneObject BuyMessage { get; }
+
+    public TextLabel BuyMessageText { get; }
 
     /// <summary>Opens the flight lab (build index 2).</summary>
     public Button FlightLab { get; }

@@ -33,13 +33,19 @@ internal sealed class RunHud
             p.Layer = 1;
         });
         Coins = Label(scene, hud, "Coin Text", "0", UiRect.At(new Vector2(1, 0), new Vector2(120, 64), new Vector2(-95, 48)), size: 44);
-        (SoundOn, SoundOff) = Switch(scene, hud, "Sound", ButtonNames.SoundOn, ButtonNames.SoundOff, 118);
-        (VibrateOn, VibrateOff) = Switch(scene, hud, "Vibrate", ButtonNames.VibrateOn, ButtonNames.VibrateOff, 178);
-        Label(scene, hud, "Steering Hint", "Steer with \u2190 \u2192 or A / D", UiRect.At(new Vector2(0.5f, 1), new Vector2(600, 40), new Vector2(0, -30)), size: 24);
+        Label(scene, hud, "Speed Backing", null, UiRect.At(new Vector2(0, 0), new Vector2(200, 44), new Vector2(120, 110)), panel: Shadow);
+        Speed = Label(scene, hud, "Speed Text", "0 km/h", UiRect.At(new Vector2(0, 0), new Vector2(180, 44), new Vector2(120, 110)), size: 30);
+
+        // The buttons share a parent, so the game-over panel can take them all away at once.
+        Buttons = scene.CreateObject("HUD Buttons", hud);
+        (SoundOn, SoundOff) = Switch(scene, Buttons, "Sound", ButtonNames.SoundOn, ButtonNames.SoundOff, 118);
+        (VibrateOn, VibrateOff) = Switch(scene, Buttons, "Vibrate", ButtonNames.VibrateOn, ButtonNames.VibrateOff, 178);
+        var hintRect = UiRect.At(new Vector2(0.5f, 1), new Vector2(320, 40), new Vector2(0, -30));
+        SteeringHint = Label(scene, Buttons, "Steering Hint", "Steer with \u2190 \u2192 or A / D", hintRect, size: 24, panel: new Rgba(0.05f, 0.06f, 0.1f, 0.7f));
         var steerColour = new Rgba(0.85f, 0.88f, 0.95f, 0.35f);
-        var left = Button(scene, hud, ButtonNames.SteerLeft, "<", UiRect.At(new Vector2(0, 1), new Vector2(110, 110), new Vector2(85, -85)), steerColour, 2);
-        var right = Button(scene, hud, ButtonNames.SteerRight, ">", UiRect.At(new Vector2(0, 1), new Vector2(110, 110), new Vector2(215, -85)), steerColour, 2);
-        var brake = Button(scene, hud, ButtonNames.Brake, "BRAKE", UiRect.At(new Vector2(1, 1), new Vector2(150, 110), new Vector2(-105, -85)), new Rgba(0.85f, 0.2f, 0.2f, 0.55f), 2);
+        var left = Button(scene, Buttons, ButtonNames.SteerLeft, "<", UiRect.At(new Vector2(0, 1), new Vector2(110, 110), new Vector2(85, -85)), steerColour, 2);
+        var right = Button(scene, Buttons, ButtonNames.SteerRight, ">", UiRect.At(new Vector2(0, 1), new Vector2(110, 110), new Vector2(215, -85)), steerColour, 2);
+        var brake = Button(scene, Buttons, ButtonNames.Brake, "BRAKE", UiRect.At(new Vector2(1, 1), new Vector2(150, 110), new Vector2(-105, -85)), new Rgba(0.85f, 0.2f, 0.2f, 0.55f), 2);
         hud.AddComponent<CarTouchControls>(c =>
         {
             c.Left = left;
@@ -53,6 +59,9 @@ internal sealed class RunHud
         Score = Label(scene, GameOver, "Score Text", "Your Score; 0 M", UiRect.At(new Vector2(0.5f, 0.5f), new Vector2(560, 60), new Vector2(0, -60)), size: 40, layer: 11);
         Collected = Label(scene, GameOver, "Points Text", "0$ Collected !", UiRect.At(new Vector2(0.5f, 0.5f), new Vector2(560, 60), new Vector2(0, 10)), size: 36, layer: 11);
         Collected.Color = new Rgba(1f, 0.85f, 0.3f);
+        var best = Label(scene, GameOver, "New Best Text", "New best!", UiRect.At(new Vector2(0.5f, 0.5f), new Vector2(560, 44), new Vector2(0, 64)), size: 34, layer: 11);
+        best.Color = new Rgba(0.45f, 1f, 0.55f);
+        NewBest = best.SceneObject;
         Restart = Button(scene, GameOver, ButtonNames.Restart, "Restart", UiRect.At(new Vector2(0.5f, 0.5f), new Vector2(230, 72), new Vector2(-135, 125)), OnColour, 12);
         Home = Button(scene, GameOver, ButtonNames.Home, "Home", UiRect.At(new Vector2(0.5f, 0.5f), new Vector2(230, 72), new Vector2(135, 125)), new Rgba(0.15f, 0.45f, 0.85f), 12);
         GameOver.SetActive(false);
@@ -61,6 +70,16 @@ internal sealed class RunHud
     public TextLabel Distance { get; }
 
     public TextLabel Coins { get; }
+
+    public TextLabel Speed { get; }
+
+    public TextLabel SteeringHint { get; }
+
+    /// <summary>The parent of the steering, brake and switch buttons.</summary>
+    public SceneObject Buttons { get; }
+
+    /// <summary>The "New best!" line on the game-over panel, inactive until the run beats the best.</summary>
+    public SceneObject NewBest { get; }
 
     public Button SoundOn { get; }
 

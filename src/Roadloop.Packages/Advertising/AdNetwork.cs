@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Roadloop.Engine.Loop;
 
 namespace Roadloop.Packages.Advertising;
@@ -6,17 +5,16 @@ namespace Roadloop.Packages.Advertising;
 /// <summary>
 /// The local ad network behind the SDK surface: one per engine, living as long as the engine (like a
 /// phone's ad SDK, it outlives scene loads). A request is answered after <see cref="AdSettings.LatencySeconds"/>
-/// of unscaled time, with a house advert or, for a draw above the fill rate or an unknown unit, a failure.
+/// of unscaled time, with one of its adverts or, for a draw above the fill rate or an unknown unit, a failure.
 /// Nothing waits: an answer is simply looked up once its time has come.
 /// </summary>
-public sealed class AdNetwork
+public sealed class AdNetwork : IEngineService<AdNetwork>
 {
-    private static readonly ConditionalWeakTable<GameEngine, AdNetwork> Networks = [];
-
     private readonly GameEngine engine;
     private readonly Dictionary<string, int> requestsByUnit = new(StringComparer.Ordinal);
     private AdSettings settings = new();
     private RandomSource random;
+    private IReadOnlyList<HouseAd> adverts = [HouseAd.Test];
 
     private AdNetwork(GameEngine engine)
     {
@@ -27,7 +25,9 @@ public sealed class AdNetwork
     /// <summary>The network of the engine running on this thread.</summary>
     public static AdNetwork Current => For(GameEngine.Current);
 
-    public static AdNetwork For(GameEngine engine) => Networks.GetValue(engine, static e => new AdNetwork(e));
+    public static AdNetwork For(GameEngine engine) => engine.Service<AdNetwork>();
+
+    static AdNetwork IEngineService<AdNetwork>.Create(GameEngine engine) => new(engine);
 
     /// <summary>Behaviour and unit identifiers; setting them also restarts the network's random source.</summary>
     public AdSettings Settings
@@ -38,6 +38,13 @@ public sealed class AdNetwork
             settings = value ?? throw new ArgumentNullException(nameof(value));
             random = NewRandom();
         }
+    }
+
+    /// <summary>What a filled request shows; the application gives its own, else the network serves its test advert.</summary>
+    public IReadOnlyList<HouseAd> Adverts
+    {
+        get => adverts;
+        set => adverts = value is { Count: > 0 } ? value : throw new ArgumentException("The network needs at least one advert to serve.", nameof(value));
     }
 
     public int RequestCount { get; private set; }
@@ -58,7 +65,7 @@ public sealed class AdNetwork
 
         // Both draws happen for every request, so an unknown unit does not shift later answers.
         bool filled = random.Value < settings.FillRate;
-        var advert = HouseAds.All[random.Range(0, HouseAds.All.Count)];
+        var advert = adverts[random.Range(0, adverts.Count)];
         bool known = unitId == settings.BannerUnitId || unitId == settings.InterstitialUnitId;
         return new AdFill(this, Now + settings.LatencySeconds, filled && known ? advert : null);
     }

@@ -7,18 +7,21 @@ namespace Roadloop.Packages.Vehicles;
 /// <summary>
 /// A raycast car on its object's rigid body: four wheels with suspension, tyre grip and rolling
 /// resistance, and an engine that holds a speed growing with <see cref="ThrottleInput"/>. Steering and
-/// braking come from the player (arrows, A/D/S, a gamepad stick, held on-screen buttons) while
+/// braking come from the player (the keys and buttons bound to steering and braking, a gamepad stick, held on-screen buttons) while
 /// <see cref="PlayerControl"/> is on; while it is off, every physics step drives with zero steering,
 /// throttle, brake and gear input, so the car rolls out. The throttle field itself is left alone.
 /// </summary>
 public sealed partial class CarController : Component
 {
-    public CarDesign Design = CarDesigns.Hatchback;
+    public CarDesign Design = new();
 
     /// <summary>0 is no throttle; positive values drive forward, and the engine holds more speed the larger they are.</summary>
     public float ThrottleInput;
 
     public bool PlayerControl = true;
+
+    /// <summary>Arcade handling while the player drives; none drives the plain raycast car.</summary>
+    public DrivingAssist? Assist;
 
     /// <summary>Steering this step, −1 full left to 1 full right; read from the player while in control.</summary>
     public float SteerInput;
@@ -34,6 +37,12 @@ public sealed partial class CarController : Component
 
     /// <summary>Braking held on an on-screen button.</summary>
     public bool ButtonBrake;
+
+    /// <summary>Where steering and braking come from instead of the player's devices (a replay); none reads the player.</summary>
+    public ICarInputSource? InputSource { get; set; }
+
+    /// <summary>Told the input of every fixed step the player drives (recorded or live), before the car acts on it.</summary>
+    public Action<CarInputSample>? InputSampled { get; set; }
 
     /// <summary>Wheel visuals in wheel order (front left, front right, rear left, rear right); any may be missing.</summary>
     public Transform?[] Wheels = new Transform?[4];
@@ -85,7 +94,12 @@ public sealed partial class CarController : Component
         float throttle = ThrottleInput;
         if (PlayerControl)
         {
-            ReadPlayer(Engine.Input);
+            var sample = InputSource is { } source
+                ? (source.TryNext(out var recorded) ? recorded : default)
+                : ReadPlayer(Engine.Input);
+            SteerInput = sample.SteerValue;
+            BrakeInput = sample.BrakeValue;
+            InputSampled?.Invoke(sample);
         }
         else
         {
@@ -95,18 +109,25 @@ public sealed partial class CarController : Component
             throttle = 0f;
         }
 
-        Drive(body!, throttle, Engine.Clock.FixedDeltaTime);
+        float dt = Engine.Clock.FixedDeltaTime;
+        var assist = PlayerControl ? Assist : null;
+        Drive(body!, throttle, dt, assist);
+        if (assist is not null)
+        {
+            AssistHandling(body!, assist, dt);
+        }
     }
 
-    private void ReadPlayer(InputState input)
+    /// <summary>The player's steering and braking for this step, from held keys, the gamepad and the on-screen buttons.</summary>
+    private CarInputSample ReadPlayer(InputState input)
     {
         float steer = ButtonSteer;
-        if (input.IsHeld(Key.Left) || input.IsHeld(Key.A))
+        if (input.IsHeld(InputAction.SteerLeft))
         {
             steer -= 1f;
         }
 
-        if (input.IsHeld(Key.Right) || input.IsHeld(Key.D))
+        if (input.IsHeld(InputAction.SteerRight))
         {
             steer += 1f;
         }
@@ -118,8 +139,7 @@ public sealed partial class CarController : Component
             steer += stick.X;
         }
 
-        bool brake = ButtonBrake || input.IsHeld(Key.Down) || input.IsHeld(Key.S);
-        SteerInput = Math.Clamp(steer, -1f, 1f);
-        BrakeInput = brake ? 1f : -stick.Y > StickDeadZone ? Math.Min(-stick.Y, 1f) : 0f;
+        bool brake = ButtonBrake || input.IsHeld(InputAction.Brake);
+        return CarInputSample.From(steer, brake ? 1f : -stick.Y > StickDeadZone ? Math.Min(-stick.Y, 1f) : 0f);
     }
 }

@@ -84,7 +84,7 @@ public sealed class SceneDrawingTests
             disc.AddComponent<SpriteRenderer>(s => (s.Shape, s.Color, s.Size) = (SpriteShape.Circle, new Rgba(1, 0.9f, 0), new Vector2(2, 2)));
             var building = scene.CreateObject("Tower");
             building.Transform.Position = new Vector3(-4, 0, 0);
-            building.AddComponent<SpriteRenderer>(s => (s.Shape, s.Color, s.Size) = (SpriteShape.Building, new Rgba(0.35f, 0.3f, 0.45f), new Vector2(2.5f, 5)));
+            building.AddComponent<SpriteRenderer>(s => (s.Shape, s.Color, s.Size) = (SpriteShape.CellGrid, new Rgba(0.35f, 0.3f, 0.45f), new Vector2(2.5f, 5)));
             var sparks = scene.CreateObject("Sparks");
             sparks.Transform.Position = new Vector3(0, -2, 0);
             sparks.AddComponent<ParticleSystem>(p =>

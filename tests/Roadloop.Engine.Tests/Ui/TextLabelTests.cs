@@ -7,7 +7,7 @@ namespace Roadloop.Engine.Tests.Ui;
 public class TextLabelTests
 {
     [Fact]
-    public void Text_set_from_characters_reads_back_and_the_last_setting_wins()
+    public void TextSetFromCharacters_ReadsBack_AndTheLastSettingWins()
     {
         var label = NewLabel(out _);
         label.Text = "0 M";
@@ -28,7 +28,7 @@ public class TextLabelTests
     }
 
     [Fact]
-    public void A_copy_shows_the_characters_set_on_the_original()
+    public void Copy_ShowsTheCharactersSetOnTheOriginal()
     {
         var label = NewLabel(out var test);
         label.SetText("345 M");

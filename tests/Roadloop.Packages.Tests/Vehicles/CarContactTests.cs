@@ -2,6 +2,8 @@ using System.Numerics;
 using Roadloop.Engine.Physics;
 using Roadloop.Engine.Scenes;
 
+using Roadloop.Testing;
+
 namespace Roadloop.Packages.Tests.Vehicles;
 
 public class CarContactTests

@@ -9,37 +9,34 @@ namespace Roadloop.Packages.Tests.Vehicles;
 
 public class CarFactoryTests
 {
+    private static readonly CarDesign Truck = new()
+    {
+        Name = "Truck",
+        Paint = new Rgba(0.2f, 0.6f, 0.3f),
+        BodySize = new Vector3(1.95f, 0.9f, 5.3f),
+        Mass = 1900f,
+    };
+
+    private static readonly CarDesign Sedan = new() { Name = "Sedan", Mass = 1400f, CruiseSpeed = 13f };
+
     [Fact]
     public void BuildsChassisBodyCabinAndFourWheels_FromTheSpec()
     {
         SceneObject? car = null;
-        var engine = new GameEngine(HeadlessHost.SingleScene(scene => car = CarFactory.Build(scene, CarDesigns.Pickup, "truck")));
+        var engine = new GameEngine(HeadlessHost.SingleScene(scene => car = CarFactory.Build(scene, Truck, "truck")));
         engine.LoadSceneNow(0);
 
         Assert.Equal("truck", car!.Name);
-        Assert.Equal(CarDesigns.Pickup.Mass, car.GetComponent<RigidBody>()!.Mass);
+        Assert.Equal(Truck.Mass, car.GetComponent<RigidBody>()!.Mass);
         var collider = car.GetComponent<BoxCollider>()!;
         Assert.False(collider.IsTrigger);
-        Assert.Equal(CarDesigns.Pickup.BodySize.Z, collider.Size.Z);
+        Assert.Equal(Truck.BodySize.Z, collider.Size.Z);
         Assert.Equal(6, car.GetComponentsInChildren<MeshRenderer>().Count);
-        Assert.Equal(CarDesigns.Pickup.Paint, car.Transform.Children[0].SceneObject.GetComponent<MeshRenderer>()!.Material!.Color);
+        Assert.Equal(Truck.Paint, car.Transform.Children[0].SceneObject.GetComponent<MeshRenderer>()!.Material!.Color);
         var controller = car.GetComponent<CarController>()!;
         Assert.True(controller.PlayerControl);
         Assert.Equal(0f, controller.ThrottleInput);
         Assert.All(controller.Wheels, w => Assert.NotNull(w));
-    }
-
-    [Fact]
-    public void TheFiveCars_DifferInLookAndPerformance()
-    {
-        var designs = CarDesigns.All;
-
-        Assert.Equal(5, designs.Count);
-        Assert.Equal(5, designs.Select(s => s.Name).Distinct().Count());
-        Assert.Equal(5, designs.Select(s => s.Paint).Distinct().Count());
-        Assert.Equal(5, designs.Select(s => s.BodySize).Distinct().Count());
-        Assert.Equal(5, designs.Select(s => s.CruiseSpeed).Distinct().Count());
-        Assert.Equal(5, designs.Select(s => s.Mass).Distinct().Count());
     }
 
     [Fact]
@@ -53,21 +50,21 @@ public class CarFactoryTests
                 c.Size = new Vector3(50, 1, 500);
                 c.Center = new Vector3(0, -0.5f, 200);
             });
-            template = CarFactory.Build(scene, CarDesigns.Sedan, "sedan", scene.CreateTemplate("cars"));
+            template = CarFactory.Build(scene, Sedan, "sedan", scene.CreateTemplate("cars"));
         }));
         var scene = engine.LoadSceneNow(0);
         SceneObject copy;
         using (engine.MakeCurrent())
         {
-            copy = scene.Instantiate(template!, new Vector3(0, new CarLayout(CarDesigns.Sedan).CentreHeight, 0), Quaternion.Identity);
+            copy = scene.Instantiate(template!, new Vector3(0, new CarLayout(Sedan).CentreHeight, 0), Quaternion.Identity);
         }
 
         var controller = copy.GetComponent<CarController>()!;
         controller.ThrottleInput = 0.05f;
         HeadlessHost.RunFor(engine, 6f, 0.02f);
 
-        Assert.Same(CarDesigns.Sedan, controller.Design);
+        Assert.Same(Sedan, controller.Design);
         Assert.Same(copy.Transform.Children[2], controller.Wheels[0]);
-        Assert.Equal(CarDesigns.Sedan.CruiseSpeed, controller.Body!.Velocity.Z, 0.3f);
+        Assert.Equal(Sedan.CruiseSpeed, controller.Body!.Velocity.Z, 0.3f);
     }
 }

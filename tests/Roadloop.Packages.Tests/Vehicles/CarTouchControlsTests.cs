@@ -1,6 +1,8 @@
 using Roadloop.Engine.Ui;
 using Roadloop.Packages.Vehicles;
 
+using Roadloop.Testing;
+
 namespace Roadloop.Packages.Tests.Vehicles;
 
 public class CarTouchControlsTests

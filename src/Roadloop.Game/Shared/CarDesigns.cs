@@ -1,9 +1,11 @@
 using System.Numerics;
 using Roadloop.Engine.Presentation;
+using Roadloop.Packages.Vehicles;
+using DriveType = Roadloop.Packages.Vehicles.DriveType;
 
-namespace Roadloop.Packages.Vehicles;
+namespace Roadloop.Game.Shared;
 
-/// <summary>Five cars that look and drive differently, slowest and softest first.</summary>
+/// <summary>The five cars the game sells, built on the vehicle package's car model: slowest and softest first.</summary>
 public static class CarDesigns
 {
     /// <summary>Light and nimble, front-wheel drive, modest power.</summary>
@@ -116,7 +118,7 @@ public static class CarDesigns
         GroundClearance = 0.11f,
         Mass = 1450f,
         CruiseSpeed = 16f,
-        TopSpeed = 90f,
+        TopSpeed = 78f,
         MaxDriveForce = 14500f,
         EnginePower = 450000f,
         EngineBraking = 2200f,

@@ -4,29 +4,30 @@ using Roadloop.Engine.Physics;
 using Roadloop.Engine.Scenes;
 using Roadloop.Packages.Vehicles;
 
-namespace Roadloop.Packages.Tests.Vehicles;
+namespace Roadloop.Testing;
 
-/// <summary>A headless engine with a long flat road (top at y = 0, along +z) and one car on it.</summary>
-internal sealed class TestTrack
+/// <summary>The engine fixture with a long flat road (top at y = 0, along +z) and one car on it.</summary>
+public sealed class TestTrack
 {
+    private readonly TestEngine fixture;
+
     public TestTrack(CarDesign? design = null, Action<Scene>? extra = null)
     {
-        Engine = new GameEngine(HeadlessHost.SingleScene(scene =>
+        fixture = new TestEngine(scene =>
         {
             var road = scene.CreateObject("road");
             road.Transform.Position = new Vector3(0, -0.5f, 1500f);
             road.AddComponent<BoxCollider>(c => c.Size = new Vector3(3000f, 1f, 3200f));
-            Car = CarFactory.Build(scene, design ?? CarDesigns.Hatchback, "car");
-            Car.Transform.Position = new Vector3(0, new CarLayout(design ?? CarDesigns.Hatchback).CentreHeight, 0);
+            Car = CarFactory.Build(scene, design ?? new CarDesign(), "car");
+            Car.Transform.Position = new Vector3(0, new CarLayout(design ?? new CarDesign()).CentreHeight, 0);
             extra?.Invoke(scene);
-        }));
-        Scene = Engine.LoadSceneNow(0);
+        });
         Controller = Car!.GetComponent<CarController>()!;
     }
 
-    public GameEngine Engine { get; }
+    public GameEngine Engine => fixture.Engine;
 
-    public Scene Scene { get; }
+    public Scene Scene => fixture.Scene;
 
     public SceneObject? Car { get; private set; }
 

@@ -1,9 +1,12 @@
 using System.Numerics;
 using Roadloop.Engine.Loop;
+using Roadloop.Game.Shared;
 using Roadloop.Packages.Vehicles;
+using Roadloop.Testing;
 
-namespace Roadloop.Packages.Tests.Vehicles;
+namespace Roadloop.Game.Tests.Shared;
 
+/// <summary>Every car the game sells drives as a car should on the vehicle package.</summary>
 public class CarDrivingTests
 {
     public static TheoryData<string> Cars => new(CarDesigns.All.Select(s => s.Name));

@@ -1,9 +1,10 @@
 using Roadloop.Engine.Presentation;
+using Roadloop.Packages.Advertising;
 
-namespace Roadloop.Packages.Advertising;
+namespace Roadloop.Game.Run.Ads;
 
-/// <summary>The adverts the local network serves, all for our own game.</summary>
-public static class HouseAds
+/// <summary>The game's own adverts, which it gives the local ad network to serve in its banners and interstitials.</summary>
+public static class HouseAdverts
 {
     public static readonly IReadOnlyList<HouseAd> All =
     [

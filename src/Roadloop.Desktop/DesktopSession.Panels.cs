@@ -1,0 +1,168 @@
+using System.Numerics;
+using Roadloop.Desktop.Ui;
+using Roadloop.Engine.Loop;
+using Roadloop.Engine.Presentation;
+
+namespace Roadloop.Desktop;
+
+/// <summary>The window's own panels: pause (over a run), the quit question (in the garage) and the settings screen over either.</summary>
+internal sealed partial class DesktopSession
+{
+    private const int PauseResume = 0;
+    private const int PauseSettings = 1;
+    private const int PauseHome = 2;
+    private const int QuitYes = 0;
+    private const int QuitNo = 1;
+
+    private readonly MenuCard pauseCard = new(
+        "Paused",
+        ("Resume", new Rgba(0.16f, 0.7f, 0.36f)),
+        ("Settings", new Rgba(0.4f, 0.42f, 0.55f)),
+        ("Home", new Rgba(0.2f, 0.45f, 0.85f)));
+
+    private readonly MenuCard quitCard = new(
+        "Quit Roadloop?",
+        ("Quit", new Rgba(0.78f, 0.24f, 0.2f)),
+        ("Stay", new Rgba(0.16f, 0.7f, 0.36f)));
+
+    private bool paused;
+    private bool quitAsked;
+    private float timeScaleBeforePause = 1f;
+
+    /// <summary>The player chose to quit; the window closes after this frame.</summary>
+    public bool QuitRequested { get; private set; }
+
+    private bool PanelShown => paused || quitAsked || settings.IsOpen;
+
+    /// <summary>Feeds input to the panel on top; false when no panel is up and the game takes the input.</summary>
+    private bool UpdatePanels(Vector2 pointer, bool held)
+    {
+        if (!PanelShown)
+        {
+            return false;
+        }
+
+        var input = engine.Input;
+        int width = engine.Screen.Width;
+        int height = engine.Screen.Height;
+        router.Reset(held);
+        HandleWindowKeys();
+        if (settings.IsOpen)
+        {
+            settings.Update(input, pointer, held, width, height);
+            if (!settings.IsOpen)
+            {
+                pauseCard.Reset(held);
+            }
+        }
+        else if (quitAsked)
+        {
+            int choice = quitCard.Update(input, pointer, held, width, height);
+            if (choice == QuitYes)
+            {
+                engine.Log.Info("Quit from the garage.");
+                QuitRequested = true;
+            }
+            else if (choice == QuitNo || input.WasPressed(Key.Escape))
+            {
+                quitAsked = false;
+            }
+        }
+        else
+        {
+            UpdatePausePanel(input, pointer, held, width, height);
+        }
+
+        return true;
+    }
+
+    private void UpdatePausePanel(InputState input, Vector2 pointer, bool held, int width, int height)
+    {
+        switch (pauseCard.Update(input, pointer, held, width, height))
+        {
+            case PauseResume:
+                ResumeIfPaused();
+                return;
+            case PauseSettings:
+                settings.Open(held);
+                return;
+            case PauseHome:
+                ResumeIfPaused();
+                engine.LoadScene(options.HomeScene);
+                return;
+        }
+
+        if (input.WasPressed(Key.Escape) || input.WasPressed(InputAction.Pause))
+        {
+            ResumeIfPaused();
+        }
+    }
+
+    private void DrawPanels(Vector2 pointer, bool held, int width, int height)
+    {
+        if (settings.IsOpen)
+        {
+            settings.Draw(painter, pointer, held, width, height);
+        }
+        else if (quitAsked)
+        {
+            quitCard.Draw(painter, pointer, held, width, height);
+        }
+        else if (paused)
+        {
+            pauseCard.Draw(painter, pointer, held, width, height);
+        }
+    }
+
+    private void OpenSettings()
+    {
+        if (!settings.IsOpen && !quitAsked)
+        {
+            settings.Open(engine.Input.PointerHeld);
+        }
+    }
+
+    private void AskToQuit()
+    {
+        quitAsked = true;
+        quitCard.Reset(engine.Input.PointerHeld);
+    }
+
+    private bool IsPausable() => engine.Scene is { } scene && options.PausableScenes.Contains(scene.BuildIndex);
+
+    private void PauseIfPausable()
+    {
+        if (paused || !IsPausable())
+        {
+            return;
+        }
+
+        paused = true;
+        timeScaleBeforePause = engine.Clock.TimeScale;
+        engine.Clock.TimeScale = 0f;
+        pauseCard.Reset(engine.Input.PointerHeld);
+    }
+
+    private void ResumeIfPaused()
+    {
+        if (!paused)
+        {
+            return;
+        }
+
+        paused = false;
+        settings.Close();
+        engine.Clock.TimeScale = timeScaleBeforePause;
+    }
+
+    /// <summary>A new scene starts with no panel up and no notice from the last one.</summary>
+    private void ClosePanels(bool held)
+    {
+        ResumeIfPaused();
+        settings.Close();
+        quitAsked = false;
+        toast.Clear();
+        router.Reset(held);
+        pauseCard.Reset(held);
+    }
+}
