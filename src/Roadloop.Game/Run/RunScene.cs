@@ -5,6 +5,7 @@ using Roadloop.Engine.Scenes;
 using Roadloop.Packages.Advertising;
 using Roadloop.Game.Run.Ads;
 using Roadloop.Game.Run.Content;
+using Roadloop.Game.Run.Replay;
 using Roadloop.Game.Run.Road;
 using Roadloop.Game.Shared;
 using Roadloop.Packages.Vehicles;
@@ -25,6 +26,12 @@ public static class RunScene
 
     public static void Build(Scene scene)
     {
+        // Every random draw of the run (road, coins, obstacles, street props) follows the run's own seed,
+        // taken from the engine's source, or a replay's: the same seed and inputs give the same run.
+        var replay = RunReplays.For(scene.Engine).TakeReplay();
+        int runSeed = replay?.Seed ?? unchecked((int)scene.Engine.Random.NextUInt());
+        scene.Engine.Random.Reseed(runSeed);
+
         var materials = RunMaterials.Create();
         scene.Skybox = materials.Sky.Day;
 
@@ -93,6 +100,18 @@ public static class RunScene
             m.directionalLight = sun;
             m.distanceTextGO = hud.Score;
             m.ad = reklam;
+            if (replay is not null)
+            {
+                m.isReplay = true;
+                m.replayCar = replay.Car;
+                m.replayNight = replay.Sky != 0;
+            }
+        });
+        managers.AddComponent<RunRecorder>(r =>
+        {
+            r.gameManager = gameManager;
+            r.runSeed = runSeed;
+            r.replay = replay;
         });
 
         managers.AddComponent<RunSwitchSync>(s => s.guiMan = gui);

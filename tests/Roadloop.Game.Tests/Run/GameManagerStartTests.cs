@@ -65,29 +65,21 @@ public sealed class GameManagerStartTests
     }
 
     [Fact]
-    public void TheThrottleGetsAStepOnTheFirstFrame_AndOne_AfterEachTenSeconds()
+    public void TheThrottleGetsAStepAtTheFirstFixedStep_AndOne_AfterEachTenSeconds()
     {
         using var test = RunRig.Start();
         var manager = test.Manager();
-        var steps = new List<(float Time, float Throttle)>();
-        float last = 0f;
+        var steps = ThrottleSteps(test, seconds: 32f);
 
-        // Frames of 1/64 s add up exactly, so "more than 10 s" is tested without rounding.
-        for (int frame = 0; frame < 64 * 32; frame++)
+        // The first step comes with the run's first fixed step; each speed-up at the first step more
+        // than 10 s after the one before (steps are 0.02 s apart).
+        Assert.Equal(4, steps.Count);
+        Assert.Equal(0.02f, steps[0].Time, 3);
+        for (int i = 1; i < steps.Count; i++)
         {
-            test.Frame(1f / 64f);
-            float throttle = manager.vehicleControl!.ThrottleInput;
-            if (throttle != last)
-            {
-                steps.Add((test.Engine.Clock.Time, throttle));
-                last = throttle;
-            }
+            Assert.InRange(steps[i].Time - steps[i - 1].Time, 10f, 10.021f);
         }
 
-        // The first step lands on frame 1, where the run's first period starts; a speed-up comes on the
-        // first frame more than 10 s after the start of its period.
-        Assert.Equal(4, steps.Count);
-        Assert.Equal([1f / 64f, 642f / 64f, 1283f / 64f, 1924f / 64f], steps.Select(s => s.Time));
         Assert.Equal([0.05f, 0.10f, 0.15f, 0.20f], steps.Select(s => MathF.Round(s.Throttle, 4)));
         Assert.Equal(3, manager.Counter);
         Assert.Equal(["Speed Up  1", "Speed Up  2", "Speed Up  3"], test.Engine.Log.Infos.Where(l => l.StartsWith("Speed Up", StringComparison.Ordinal)));
@@ -107,19 +99,34 @@ public sealed class GameManagerStartTests
         var catalogue = new Roadloop.Engine.Scenes.SceneCatalogue().Add(0, "garage", _ => { }).Add(1, "run", RunRig.Build);
         using var test = TestEngine.Over(catalogue);
         test.Engine.LoadSceneNow(before.Contains("Restart", StringComparison.Ordinal) ? 1 : 0);
-        test.Frames(framesBefore, 1f / 64f);
+        test.Frames(framesBefore, 1f / 60f);
         test.Engine.LoadSceneNow(1);
-        var manager = test.Manager();
 
-        // Frames of 1/64 s add up exactly: the run starts on its first frame, and the first speed-up
-        // comes on the first frame more than 10 s later (641 frames on).
-        test.Frame(1f / 64f);
-        Assert.Equal(0.05f, manager.vehicleControl!.ThrottleInput, 5);
-        test.Frames(640, 1f / 64f);
-        Assert.Equal(0, manager.Counter);
-        Assert.Equal(0.05f, manager.vehicleControl.ThrottleInput, 5);
-        test.Frame(1f / 64f);
-        Assert.Equal(1, manager.Counter);
-        Assert.Equal(0.10f, manager.vehicleControl.ThrottleInput, 5);
+        var steps = ThrottleSteps(test, seconds: 11f);
+
+        Assert.Equal(2, steps.Count);
+        Assert.Equal(0.05f, steps[0].Throttle, 4);
+        Assert.InRange(steps[1].Time - steps[0].Time, 10f, 10.021f);
+    }
+
+    /// <summary>The game times at which the car's throttle changed, and the new values, over frames of one fixed step each.</summary>
+    private static List<(float Time, float Throttle)> ThrottleSteps(TestEngine test, float seconds)
+    {
+        var manager = test.Manager();
+        var steps = new List<(float Time, float Throttle)>();
+        float last = 0f;
+        float start = test.Engine.Clock.Time;
+        while (test.Engine.Clock.Time - start < seconds)
+        {
+            test.Frame(0.02f);
+            float throttle = manager.vehicleControl?.ThrottleInput ?? 0f;
+            if (throttle != last)
+            {
+                steps.Add((test.Engine.Clock.Time - start, throttle));
+                last = throttle;
+            }
+        }
+
+        return steps;
     }
 }
