@@ -18,7 +18,7 @@ public static class DesktopHost
         }
 
         window.LoadScene(buildIndex);
-        while (window.IsOpen && (options.Frames is not int frames || window.FrameIndex < frames))
+        while (window.IsOpen && (options.Frames is not int frames || window.FrameIndex < frames) && options.StopWhen?.Invoke() != true)
         {
             window.RunFrame();
         }

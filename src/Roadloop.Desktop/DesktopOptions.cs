@@ -13,6 +13,9 @@ public sealed record DesktopOptions
 
     public bool Fullscreen { get; init; }
 
+    /// <summary>Asked after every frame; true closes the window (a replay that has ended).</summary>
+    public Func<bool>? StopWhen { get; init; }
+
     /// <summary>Frames to run before closing; null runs until the player closes the window.</summary>
     public int? Frames { get; init; }
 

@@ -10,6 +10,9 @@ namespace Roadloop.Desktop;
 /// </summary>
 public sealed class DesktopWindow : IDisposable
 {
+    public const int MinimumWidth = 640;
+    public const int MinimumHeight = 360;
+
     private readonly DesktopSession session;
     private bool disposed;
 
@@ -17,7 +20,9 @@ public sealed class DesktopWindow : IDisposable
     {
         Renderer = renderer ?? "unknown";
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetWindowMinSize(320, 180);
+        // Below 640x360 the garage's labels are too small to read; a smaller window asked for by name is kept.
+        Raylib.SetWindowMinSize(Math.Min(MinimumWidth, options.Width), Math.Min(MinimumHeight, options.Height));
+        WindowIcon.Apply();
         if (options.Fullscreen)
         {
             Raylib.ToggleBorderlessWindowed();

@@ -9,21 +9,16 @@ namespace Morvane.Tests;
 /// </summary>
 internal sealed class EngineClock : IDisposable
 {
-    private readonly GameEngine.CurrentScope scope;
+    private readonly TestEngine fixture = TestEngine.Over(new SceneCatalogue());
 
-    public EngineClock()
-    {
-        Engine = new GameEngine(new SceneCatalogue());
-        Engine.Clock.MaximumDeltaTime = 100f;
-        scope = Engine.MakeCurrent();
-    }
+    public EngineClock() => Engine.Clock.MaximumDeltaTime = 100f;
 
-    public GameEngine Engine { get; }
+    public GameEngine Engine => fixture.Engine;
 
     public float Time => Engine.Clock.Time;
 
     /// <summary>Runs one frame of this many seconds of game time.</summary>
     public void Advance(float seconds) => Engine.RunFrame(seconds);
 
-    public void Dispose() => scope.Dispose();
+    public void Dispose() => fixture.Dispose();
 }

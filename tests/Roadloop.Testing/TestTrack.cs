@@ -6,12 +6,14 @@ using Roadloop.Packages.Vehicles;
 
 namespace Roadloop.Testing;
 
-/// <summary>A headless engine with a long flat road (top at y = 0, along +z) and one car on it.</summary>
+/// <summary>The engine fixture with a long flat road (top at y = 0, along +z) and one car on it.</summary>
 public sealed class TestTrack
 {
+    private readonly TestEngine fixture;
+
     public TestTrack(CarDesign? design = null, Action<Scene>? extra = null)
     {
-        Engine = new GameEngine(HeadlessHost.SingleScene(scene =>
+        fixture = new TestEngine(scene =>
         {
             var road = scene.CreateObject("road");
             road.Transform.Position = new Vector3(0, -0.5f, 1500f);
@@ -19,14 +21,13 @@ public sealed class TestTrack
             Car = CarFactory.Build(scene, design ?? new CarDesign(), "car");
             Car.Transform.Position = new Vector3(0, new CarLayout(design ?? new CarDesign()).CentreHeight, 0);
             extra?.Invoke(scene);
-        }));
-        Scene = Engine.LoadSceneNow(0);
+        });
         Controller = Car!.GetComponent<CarController>()!;
     }
 
-    public GameEngine Engine { get; }
+    public GameEngine Engine => fixture.Engine;
 
-    public Scene Scene { get; }
+    public Scene Scene => fixture.Scene;
 
     public SceneObject? Car { get; private set; }
 

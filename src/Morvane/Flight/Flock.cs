@@ -3,8 +3,8 @@ using Roadloop.Engine.Scenes;
 namespace Morvane.Vectorcraft;
 
 /// <summary>
-/// Spawns a group of guided flyers around an origin object and sends each one homing on it with
-/// proportional navigation, launched in its own random direction, so that the flock follows the origin.
+/// Spawns a group of guided flyers around an origin object and sends each one homing on it with the law of
+/// <see cref="m_guidanceType"/>, launched in its own random direction, so that the flock follows the origin.
 /// Every change is made on the copy; the templates stay as they are.
 /// </summary>
 public class Flock : Component
@@ -21,6 +21,9 @@ public class Flock : Component
     public int m_flockSize;
 
     public bool m_autoSpawn = true;
+
+    /// <summary>The homing law of the members spawned from now on; members already flying keep theirs.</summary>
+    public MissileGuidance.GuidanceType m_guidanceType = MissileGuidance.GuidanceType.PROPORTIONALNAVIGATION;
 
     /// <summary>The spawned members, in spawning order.</summary>
     public List<SceneObject?> m_flockMembers = [];
@@ -77,7 +80,7 @@ public class Flock : Component
             var settings = supervisor.m_guidanceSettings;
             settings.m_targetType = MissileGuidance.TargetType.TARGET;
             settings.m_target = origin;
-            settings.m_guidanceType = MissileGuidance.GuidanceType.PROPORTIONALNAVIGATION;
+            settings.m_guidanceType = m_guidanceType;
             settings.m_maxAcceleration *= random.Range(0.8f, 1.25f);
             supervisor.m_launchType = MissileSupervisor.LaunchType.CUSTOMDIRECTION;
             supervisor.m_launchCustomDir = random.OnUnitSphere;

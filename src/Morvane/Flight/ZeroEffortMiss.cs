@@ -7,7 +7,10 @@ namespace Morvane.Vectorcraft;
 /// Zero-effort-miss guidance: with the time to go t = range / closing speed, the miss that neither body would
 /// correct is ZEM = r + vR·t (normal to the line of sight by the choice of t), and the command is N·ZEM/t²,
 /// made normal to the missile's velocity. For a target that does not manoeuvre and a nearly straight
-/// engagement it equals proportional navigation. While the range opens there is no time to go: zero command.
+/// engagement it equals proportional navigation with the closing speed as its gain. While the range opens
+/// there is no time to go; the law then turns the missile with the line of sight at the gain N·|range rate|,
+/// which meets the closing command at zero range rate, so that a missile launched away from its target, or
+/// carried past it, comes round instead of flying on.
 /// </summary>
 public class ZeroEffortMiss : HomingGuidance
 {
@@ -21,7 +24,7 @@ public class ZeroEffortMiss : HomingGuidance
         float closing = sample.ClosingSpeed;
         if (!(closing > FlightMath.Epsilon))
         {
-            return Vector3.Zero;
+            return sample.TurnWithLineOfSight(m_settings.m_N * -closing);
         }
 
         float timeToGo = sample.LineOfSight.Length() / closing;

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Roadloop.Engine.Loop;
 using Roadloop.Engine.Scenes;
 
@@ -10,10 +9,6 @@ namespace Morvane;
 /// </summary>
 public class GameSettings : Component
 {
-    // One instance per engine, so engines side by side (tests) keep theirs apart; a component of an
-    // unloaded scene fails the existence test and no longer counts.
-    private static readonly ConditionalWeakTable<GameEngine, GameSettings> Instances = new();
-
     /// <summary>Frames per second to ask the platform for; −1 leaves its default. Meant for −1 to 144.</summary>
     [Stored]
     internal int m_targetFramerate = -1;
@@ -25,13 +20,11 @@ public class GameSettings : Component
 
     /// <summary>The settings component of the running scene, or null when it has none.</summary>
     public static GameSettings? instance
-        => GameEngine.CurrentOrNull is { } engine && Instances.TryGetValue(engine, out var settings) && settings.Exists()
-            ? settings
-            : null;
+        => GameEngine.CurrentOrNull?.Service<Instance>().Latest is { } settings && settings.Exists() ? settings : null;
 
     public static GameSettings? GetInstance() => instance;
 
-    protected override void OnCreate() => Instances.AddOrUpdate(Engine, this);
+    protected override void OnCreate() => Engine.Service<Instance>().Latest = this;
 
     protected override void OnEnable()
     {
@@ -42,5 +35,16 @@ public class GameSettings : Component
 
         frameRateApplied = true;
         Engine.Screen.TargetFrameRate = m_targetFramerate;
+    }
+
+    /// <summary>
+    /// The engine's latest settings component: one per engine, so engines side by side (tests) keep theirs
+    /// apart; a component of an unloaded scene fails the existence test and no longer counts.
+    /// </summary>
+    private sealed class Instance : IEngineService<Instance>
+    {
+        public GameSettings? Latest { get; set; }
+
+        public static Instance Create(GameEngine engine) => new();
     }
 }

@@ -4,7 +4,7 @@ using System.Text;
 namespace Roadloop.Desktop.Input;
 
 /// <summary>
-/// Reads an input script from disk with the checks a file named on the command line needs: a regular file
+/// Reads an input script (or another file named on the command line) from disk with the checks a file named on the command line needs: a regular file
 /// (a device would never end, a named pipe would block the start), no larger than <see cref="MaxBytes"/>,
 /// read with bounded memory. Problems come back as <see cref="IOException"/>s whose message names them.
 /// </summary>
@@ -14,6 +14,13 @@ public static class ScriptFile
     public const int MaxBytes = 8 * 1024 * 1024;
 
     public static string ReadText(string path)
+    {
+        var bytes = ReadBytes(path);
+        return Encoding.UTF8.GetString(bytes);
+    }
+
+    /// <summary>The file's bytes, with the same checks (also used for run recordings).</summary>
+    public static byte[] ReadBytes(string path)
     {
         if (Directory.Exists(path))
         {
@@ -43,7 +50,7 @@ public static class ScriptFile
             int read = stream.Read(buffer, total, buffer.Length - total);
             if (read == 0)
             {
-                return Encoding.UTF8.GetString(buffer, 0, total);
+                return buffer[..total];
             }
 
             total += read;

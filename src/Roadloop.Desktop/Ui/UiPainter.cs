@@ -92,6 +92,24 @@ internal sealed class UiPainter(FontCache fonts)
         fonts.Draw(text, at, size, RenderSpace.ToColor(color));
     }
 
+    /// <summary>Text placed as <see cref="Text"/> places it (without shrinking), over a backing that fits the text.</summary>
+    public void TextOnBacking(PixelRect rect, string text, float size, Rgba color, TextAnchor anchor, Rgba backing)
+    {
+        if (string.IsNullOrEmpty(text) || size <= 0)
+        {
+            return;
+        }
+
+        var measured = fonts.Measure(text, size);
+        int column = (int)anchor % 3;
+        int row = (int)anchor / 3;
+        float x = rect.X + column * (rect.Width - measured.X) / 2f;
+        float y = rect.Y + row * (rect.Height - measured.Y) / 2f;
+        float pad = size * 0.25f;
+        Panel(new PixelRect(x - pad, y - pad * 0.5f, measured.X + 2 * pad, measured.Y + pad), backing, 0.2f);
+        Text(new PixelRect(x, y, measured.X, measured.Y), text, size, color, TextAnchor.UpperLeft);
+    }
+
     private static Rgba Brighten(Rgba c, float amount)
         => amount >= 0
             ? new Rgba(c.R + (1 - c.R) * amount, c.G + (1 - c.G) * amount, c.B + (1 - c.B) * amount, c.A)

@@ -10,6 +10,10 @@ namespace Roadloop.Desktop.Ui;
 /// </summary>
 internal sealed class UiRenderer(UiPainter painter)
 {
+    private const float MinimumLabelSize = 18f;
+    private const float MinimumTextSize = 13f;
+    private static readonly Engine.Presentation.Rgba LabelBacking = new(0f, 0f, 0f, 0.45f);
+
     private readonly List<UiElement> elements = [];
 
     public void Draw(GameEngine engine, PointerRouter router, bool pointerHeld, bool buttonsShown = true)
@@ -28,21 +32,27 @@ internal sealed class UiRenderer(UiPainter painter)
                         painter.Panel(rect, panel.Color, panel.Roundness);
                         break;
                     case TextLabel label:
-                        painter.Text(rect, label.Text, label.FontSize * scale, label.Color, label.Alignment);
+                        painter.Text(rect, label.Text, Legible(label.FontSize * scale), label.Color, label.Alignment);
                         break;
                     case Button button when buttonsShown:
-                        painter.Button(rect, button.Color, button.Label, button.FontSize * scale, button.TextColor, LookOf(button, router, pointerHeld), scale);
+                        painter.Button(rect, button.Color, button.Label, Legible(button.FontSize * scale), button.TextColor, LookOf(button, router, pointerHeld), scale);
                         break;
                 }
             }
         }
 
+        // Immediate labels (the frame-time overlay, the flight lab's lines) are read at a glance: never
+        // smaller than a legible size, on a dark backing that keeps them readable over a bright sky.
+        float least = MathF.Max(MinimumLabelSize, MinimumLabelSize * scale);
         foreach (var label in engine.Gui.Labels)
         {
-            float size = label.Style.FontSize > 0 ? label.Style.FontSize : 16f;
-            painter.Text(label.Rect, label.Text, size, label.Style.TextColor, label.Style.Alignment);
+            float size = MathF.Max(label.Style.FontSize > 0 ? label.Style.FontSize : 16f, least);
+            painter.TextOnBacking(label.Rect, label.Text, size, label.Style.TextColor, label.Style.Alignment, LabelBacking);
         }
     }
+
+    /// <summary>Scaled with the window, but never below a size that can still be read in a small window.</summary>
+    private static float Legible(float size) => size <= 0 ? size : MathF.Max(size, MinimumTextSize);
 
     private static ButtonLook LookOf(Button button, PointerRouter router, bool pointerHeld)
     {

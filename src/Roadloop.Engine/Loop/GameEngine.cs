@@ -9,17 +9,19 @@ namespace Roadloop.Engine.Loop;
 
 /// <summary>
 /// One engine runs one scene at a time and steps it frame by frame. Components reach its services
-/// (clock, random source, log, input, stored settings, screen, audio) through <see cref="Current"/>,
-/// which is set for the thread while the engine runs a frame or while a scope from
-/// <see cref="MakeCurrent"/> is open, so several engines can run side by side in tests.
+/// (clock, random source, log, input, stored settings, screen, audio) through their scene's engine;
+/// services that packages, the toolkit or the game keep per engine have their place in
+/// <see cref="Service{T}"/>. Only plain classes with no scene read <see cref="Current"/>, which is set for
+/// the thread while the engine runs a frame or while a scope from <see cref="MakeCurrent"/> is open, so
+/// several engines can run side by side in tests.
 /// </summary>
 public sealed partial class GameEngine
 {
     [ThreadStatic]
     private static GameEngine? current;
 
+    private readonly Dictionary<Type, object> services = [];
     private int? pendingSceneLoad;
-    private (int MasterVolume, int MusicVolume, int EffectsVolume, bool Sound)? heardAs;
     private int scenesLoaded;
 
     public GameEngine(SceneCatalogue scenes, StoredSettings? settings = null, int seed = 1)
@@ -69,6 +71,19 @@ public sealed partial class GameEngine
 
     public Haptics Haptics { get; } = new();
 
+    /// <summary>This engine's one <typeparamref name="T"/>, made on first use.</summary>
+    public T Service<T>()
+        where T : class, IEngineService<T>
+    {
+        if (!services.TryGetValue(typeof(T), out object? service))
+        {
+            service = T.Create(this);
+            services.Add(typeof(T), service);
+        }
+
+        return (T)service;
+    }
+
     /// <summary>Makes this engine current on the thread until the scope is disposed (the previous one comes back).</summary>
     public CurrentScope MakeCurrent()
     {
@@ -113,36 +128,6 @@ public sealed partial class GameEngine
 
         scene.FinishBuilding();
         return scene;
-    }
-
-    /// <summary>
-    /// The audio follows the player's volumes and sound switch, in every host. Only a setting that moved
-    /// is passed on, so a change elsewhere (vibration, a binding) leaves the audio as it is.
-    /// </summary>
-    private void HearAsPreferred()
-    {
-        var now = (Preferences.MasterVolume, Preferences.MusicVolume, Preferences.EffectsVolume, Preferences.Sound);
-        if (heardAs is not { } before || before.MasterVolume != now.MasterVolume)
-        {
-            Audio.MasterVolume = now.MasterVolume / 100f;
-        }
-
-        if (heardAs is not { } music || music.MusicVolume != now.MusicVolume)
-        {
-            Audio.MusicVolume = now.MusicVolume / 100f;
-        }
-
-        if (heardAs is not { } effects || effects.EffectsVolume != now.EffectsVolume)
-        {
-            Audio.EffectsVolume = now.EffectsVolume / 100f;
-        }
-
-        if (heardAs is not { } sound || sound.Sound != now.Sound)
-        {
-            Audio.Muted = !now.Sound;
-        }
-
-        heardAs = now;
     }
 
     /// <summary>Restores the previously current engine when disposed.</summary>

@@ -24,8 +24,8 @@ public abstract class Component
 
     public Scene Scene => SceneObject.Scene;
 
-    /// <summary>The engine this component runs in (the one current on this thread).</summary>
-    public static GameEngine Engine => GameEngine.Current;
+    /// <summary>The engine this component runs in: its scene's engine.</summary>
+    public GameEngine Engine => SceneObject.Scene.Engine;
 
     public string Name => sceneObject?.Name ?? GetType().Name;
 

@@ -7,12 +7,12 @@ using Roadloop.Game.Shared;
 namespace Roadloop.Game.FlightLab;
 
 /// <summary>
-/// The lab's screen: the title, what the camera follows, the launch and intercept counts and the drone's
-/// way point at the top right, and the keys along the bottom. The toolkit's frame-rate overlay has the top left.
+/// The lab's screen: the title, what the camera follows, the launch and intercept counts, the drone's way
+/// point, the flock's law and its latest misses at the top right, and the keys along the bottom. The toolkit's frame-rate overlay has the top left.
 /// </summary>
 internal sealed class FlightLabHud
 {
-    public const string KeyHelp = "C  first / third person     Tab  next missile     R  respawn the flock     F3  path overlay     Esc  garage";
+    public const string KeyHelp = "C  first / third person     Tab  next missile     R  respawn the flock     F  flock's law     F3  path overlay     Esc  garage";
 
     private static readonly Rgba Backing = new(0f, 0f, 0f, 0.45f);
     private static readonly Rgba Accent = new(1f, 0.8f, 0.3f);
@@ -24,14 +24,16 @@ internal sealed class FlightLabHud
         Label(scene, hud, "Title", "FLIGHT LAB", UiRect.At(new Vector2(0.5f, 0), new Vector2(400, 40), new Vector2(0, 30)), 34, TextAnchor.MiddleCenter, Rgba.White);
         Label(scene, hud, "Subtitle", "Morvane guided-flight toolkit", UiRect.At(new Vector2(0.5f, 0), new Vector2(400, 22), new Vector2(0, 58)), 17, TextAnchor.MiddleCenter, Accent);
 
-        Panel(scene, hud, "Status Backing", UiRect.At(new Vector2(1, 0), new Vector2(380, 118), new Vector2(-200, 72)));
+        Panel(scene, hud, "Status Backing", UiRect.At(new Vector2(1, 0), new Vector2(380, 174), new Vector2(-200, 100)));
         Following = Label(scene, hud, "Following", "", Line(0), 20, TextAnchor.MiddleLeft, Rgba.White);
         Launches = Counter(scene, hud, "Launches", "Launches  ", Line(1));
         Intercepts = Counter(scene, hud, "Intercepts", "Intercepts  ", Line(2));
         WayPoint = Counter(scene, hud, "Drone Way Point", "Drone flying from way point  ", Line(3));
+        Law = Label(scene, hud, "Flock Law", "", Line(4), 18, TextAnchor.MiddleLeft, Rgba.White);
+        Misses = Label(scene, hud, "Flock Misses", "", Line(5), 18, TextAnchor.MiddleLeft, Accent);
 
-        Panel(scene, hud, "Keys Backing", UiRect.At(new Vector2(0.5f, 1), new Vector2(1080, 40), new Vector2(0, -30)));
-        Label(scene, hud, "Keys", KeyHelp, UiRect.At(new Vector2(0.5f, 1), new Vector2(1060, 34), new Vector2(0, -30)), 19, TextAnchor.MiddleCenter, Rgba.White);
+        Panel(scene, hud, "Keys Backing", UiRect.At(new Vector2(0.5f, 1), new Vector2(1200, 40), new Vector2(0, -30)));
+        Label(scene, hud, "Keys", KeyHelp, UiRect.At(new Vector2(0.5f, 1), new Vector2(1180, 34), new Vector2(0, -30)), 19, TextAnchor.MiddleCenter, Rgba.White);
 
         static UiRect Line(int row) => UiRect.At(new Vector2(1, 0), new Vector2(350, 26), new Vector2(-200, 28 + (row * 28)));
     }
@@ -43,6 +45,12 @@ internal sealed class FlightLabHud
     public NumberLabel Intercepts { get; }
 
     public NumberLabel WayPoint { get; }
+
+    /// <summary>The flock's homing law.</summary>
+    public TextLabel Law { get; }
+
+    /// <summary>The distances of the flock's latest passes of the drone.</summary>
+    public TextLabel Misses { get; }
 
     public static FlightLabHud Build(Scene scene) => new(scene);
 

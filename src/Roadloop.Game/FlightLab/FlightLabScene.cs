@@ -11,10 +11,11 @@ namespace Roadloop.Game.FlightLab;
 
 /// <summary>
 /// The flight lab, build index 2: the guided-flight toolkit at work with nothing but its own components.
-/// A drone follows a looped path of way points; a flock homes on it with proportional navigation from
+/// A drone follows a looped path of way points; a flock homes on it with its law (at first proportional navigation) from
 /// random launch directions; an interceptor with three motor stages rises from its pad to chase it. Every
 /// intercept plays a burst; the drone's way points are logged with the game time; a flying camera follows
-/// one flyer after another. Keys: C first / third person, Tab next flyer, R respawn the flock, Esc garage.
+/// one flyer after another; the HUD names the flock's law and its latest misses. Keys: C first / third
+/// person, Tab next flyer, R respawn the flock, F the flock's next law, Esc garage.
 /// </summary>
 public static class FlightLabScene
 {
@@ -82,6 +83,19 @@ public static class FlightLabScene
         respawn.AddSceneListener(flock, f => f.DestroyFlock());
         respawn.AddSceneListener(flock, f => f.SpawnFlock());
         Bind(Key.Escape).AddSceneListener(loader, l => l.Load());
+
+        var board = flock.SceneObject.AddComponent<FlockMissBoard>(b =>
+        {
+            b.flock = flock;
+            b.label = hud.Misses;
+        });
+        var cycle = flock.SceneObject.AddComponent<FlockLawCycle>(c =>
+        {
+            c.flock = flock;
+            c.board = board;
+            c.label = hud.Law;
+        });
+        Bind(Key.F).AddSceneListener(cycle, c => c.NextLaw());
 
         SceneEvent Bind(Key key) => scene.CreateObject(key + " Key", keys).AddComponent<KeyBinding>(k => k.key = key).pressed;
     }

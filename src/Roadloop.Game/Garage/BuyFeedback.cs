@@ -30,12 +30,12 @@ public sealed class BuyFeedback : Component
     public void buyPressed()
     {
         int k = shop.menuMan.activatedCarNo;
-        if (Progress.BoughtKey(k) is null || Progress.IsBought(k))
+        if (Progress.BoughtKey(k) is null || Progress.Of(Engine).IsBought(k))
         {
             return;
         }
 
-        int missing = Missing(shop.PriceOf(k), Progress.CoinCount);
+        int missing = Missing(shop.PriceOf(k), Progress.Of(Engine).CoinCount);
         if (missing == 0)
         {
             Hide();

@@ -91,7 +91,7 @@ public static class GarageScene
         Prop("Left Glass", wallMesh, window, new Vector3(-8.5f, 2f, 1));
         Prop("Right Glass", wallMesh, window, new Vector3(8.5f, 2f, 1));
 
-        var turntable = Prop("Turntable", ShowroomMeshes.Disc(3.2f, 0.25f, 48), new Material("turntable") { Color = new Rgba(0.25f, 0.26f, 0.3f), Gloss = 0.8f }, Vector3.Zero);
+        var turntable = Prop("Turntable", ShowroomMeshes.Disc(3.2f, 0.25f, 48), new Material("turntable") { Color = new Rgba(0.52f, 0.54f, 0.58f), Gloss = 0.8f }, Vector3.Zero);
         turntable.AddComponent<Turntable>();
         var stand = scene.CreateObject("Stand", turntable);
         stand.Transform.LocalPosition = new Vector3(0, 0.25f, 0);

@@ -46,16 +46,16 @@ public sealed class MenuManager : Component
             cars[i].SetActive(false);
         }
 
-        HGscore.Text = Digits(Progress.HighScore);
+        HGscore.Text = Digits(Progress.Of(Engine).HighScore);
         activatedCarNo = 0;
         Scene.Skybox = matDay;
-        Progress.Sky = Progress.SkyDay;
+        Progress.Of(Engine).Sky = Progress.SkyDay;
         matWindow.CopyPropertiesFrom(matDayWindow);
-        coinCount.Text = Digits(Progress.CoinCount);
+        coinCount.Text = Digits(Progress.Of(Engine).CoinCount);
     }
 
     // A purchase in the shop shows in the purse at once.
-    protected override void OnFrame() => coinCount.Text = Digits(Progress.CoinCount);
+    protected override void OnFrame() => coinCount.Text = Digits(Progress.Of(Engine).CoinCount);
 
     public void changeSkybox()
     {
@@ -63,19 +63,19 @@ public sealed class MenuManager : Component
         {
             Scene.Skybox = matNight;
             matWindow.CopyPropertiesFrom(matNightWindow);
-            Progress.Sky = Progress.SkyNight;
+            Progress.Of(Engine).Sky = Progress.SkyNight;
         }
         else
         {
             Scene.Skybox = matDay;
             matWindow.CopyPropertiesFrom(matDayWindow);
-            Progress.Sky = Progress.SkyDayAgain;
+            Progress.Of(Engine).Sky = Progress.SkyDayAgain;
         }
     }
 
     public void startBtn()
     {
-        Progress.SelectedCar = activatedCarNo;
+        Progress.Of(Engine).SelectedCar = activatedCarNo;
         Engine.LoadScene(1);
     }
 

@@ -29,7 +29,7 @@ public sealed class ShopSystem : Component
         int k = menuMan.activatedCarNo;
         if (k is >= Progress.FirstBuyableCar and <= Progress.LastBuyableCar)
         {
-            bool bought = Progress.IsBought(k);
+            bool bought = Progress.Of(Engine).IsBought(k);
             buyButton.SetActive(!bought);
             playButton.Interactable = bought;
         }
@@ -51,7 +51,7 @@ public sealed class ShopSystem : Component
         }
 
         int price = PriceOf(k);
-        if (Progress.CoinCount <= price)
+        if (Progress.Of(Engine).CoinCount <= price)
         {
             return;
         }
@@ -60,7 +60,7 @@ public sealed class ShopSystem : Component
 
         // The flag and the new purse go to the store in one transaction: a crash between two separate
         // writes would either hand out the car for free or take the coins without the car.
-        Engine.Settings.SetInts((boughtKey, 1), (Progress.CoinCountKey, Progress.CoinCount - price));
+        Engine.Settings.SetInts((boughtKey, 1), (Progress.CoinCountKey, Progress.Of(Engine).CoinCount - price));
     }
 
     /// <summary>The price charged for car 1 to 4 (car 4's for any other index).</summary>

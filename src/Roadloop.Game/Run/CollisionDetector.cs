@@ -26,7 +26,11 @@ public sealed class CollisionDetector : Component
 
         Engine.Log.Info("Hello Carptım");
         int coins = PC?.starScore ?? 0;
-        Progress.PayIn(coins);
+        if (!gM.isReplay)
+        {
+            Progress.Of(Engine).PayIn(coins);
+        }
+
         if (pointsTextGO is not null)
         {
             pointsTextGO.Text = coins + "$ Collected !";

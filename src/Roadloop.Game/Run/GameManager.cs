@@ -24,7 +24,7 @@ public sealed class GameManager : Component
     /// <summary>Seconds of game time between speed-ups.</summary>
     public const float SpeedUpPeriod = 10f;
 
-    /// <summary>Engine clock (seconds since the application started) at which the current period began.</summary>
+    /// <summary>Engine clock (seconds since the application started) at which the current period began; the run's start at first.</summary>
     public float gameStartTime;
 
     public float timeElapsed;
@@ -51,8 +51,15 @@ public sealed class GameManager : Component
     public TextLabel? distanceTextGO;
     public Reklam? ad;
 
-    /// <summary>Set at run start; the first frame clears it and gives the first throttle step.</summary>
+    /// <summary>Set at run start; the first fixed step clears it and gives the first throttle step.</summary>
     public bool firstT;
+
+    /// <summary>A replay drives the recorded car under the recorded sky and changes no progress (no coins, no best).</summary>
+    public bool isReplay;
+
+    public int replayCar;
+
+    public bool replayNight;
 
     private readonly CachedNumberText scoreLine = new("Your Score; ", " M");
 
@@ -86,8 +93,9 @@ public sealed class GameManager : Component
             }
         }
 
-        gameStartTime = 0;
-        if (Progress.IsNightSky)
+        // The first ten-second period starts with the run (its first fixed step), not with the application.
+        gameStartTime = Engine.Clock.Time;
+        if (IsNight)
         {
             Scene.Skybox = matNight;
             if (matWindow is not null && matNightWindow is not null)
@@ -101,28 +109,44 @@ public sealed class GameManager : Component
         ad?.showInterstitialAd();
     }
 
+    /// <summary>The index of the car driven in this run.</summary>
+    public int CarIndex => isReplay ? Math.Clamp(replayCar, 0, Math.Max(cars.Length - 1, 0)) : Progress.Of(Engine).SelectedCarWithin(Math.Max(cars.Length, 1));
+
+    public bool IsNight => isReplay ? replayNight : Progress.Of(Engine).IsNightSky;
+
     protected override void OnFrame()
     {
         if (isGameOver)
         {
             GameOverFrame();
         }
-        else if (firstT)
+    }
+
+    // The throttle follows the fixed steps rather than the frames: the same run then gets its speed-ups
+    // at the same steps at any frame rate, which is what makes a recorded run replay exactly.
+    protected override void OnFixedStep()
+    {
+        if (isGameOver)
+        {
+            return;
+        }
+
+        float now = Engine.Clock.Time;
+        if (firstT)
         {
             firstT = false;
+            gameStartTime = now;
             AddThrottle();
+            return;
         }
-        else
+
+        timeElapsed = now - gameStartTime;
+        if (timeElapsed > SpeedUpPeriod)
         {
-            float now = Engine.Clock.Time;
-            timeElapsed = now - gameStartTime;
-            if (timeElapsed > SpeedUpPeriod)
-            {
-                Counter++;
-                gameStartTime = now;
-                AddThrottle();
-                Engine.Log.Info("Speed Up  " + Counter);
-            }
+            Counter++;
+            gameStartTime = now;
+            AddThrottle();
+            Engine.Log.Info("Speed Up  " + Counter);
         }
     }
 
@@ -133,9 +157,9 @@ public sealed class GameManager : Component
     private void GameOverFrame()
     {
         int distance = guiMan?.distanceInt ?? 0;
-        if (Progress.HighScore < distance)
+        if (!isReplay && Progress.Of(Engine).HighScore < distance)
         {
-            Progress.HighScore = distance;
+            Progress.Of(Engine).HighScore = distance;
         }
 
         var control = SelectedCar()?.GetComponent<CarController>();
@@ -163,5 +187,5 @@ public sealed class GameManager : Component
 
     /// <summary>The car stored as selected; a stored index outside the list means car 0.</summary>
     private SceneObject? SelectedCar()
-        => cars.Length == 0 ? null : cars[Progress.SelectedCarWithin(cars.Length)];
+        => cars.Length == 0 ? null : cars[CarIndex];
 }

@@ -25,7 +25,7 @@ public sealed class RunExtras : Component
 
     protected override void OnStart()
     {
-        bestAtStart = Progress.HighScore;
+        bestAtStart = Progress.Of(Engine).HighScore;
         newBest.SetActive(false);
     }
 

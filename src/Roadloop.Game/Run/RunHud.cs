@@ -40,7 +40,7 @@ internal sealed class RunHud
         Buttons = scene.CreateObject("HUD Buttons", hud);
         (SoundOn, SoundOff) = Switch(scene, Buttons, "Sound", ButtonNames.SoundOn, ButtonNames.SoundOff, 118);
         (VibrateOn, VibrateOff) = Switch(scene, Buttons, "Vibrate", ButtonNames.VibrateOn, ButtonNames.VibrateOff, 178);
-        var hintRect = UiRect.At(new Vector2(0.5f, 1), new Vector2(400, 40), new Vector2(0, -30));
+        var hintRect = UiRect.At(new Vector2(0.5f, 1), new Vector2(320, 40), new Vector2(0, -30));
         SteeringHint = Label(scene, Buttons, "Steering Hint", "Steer with \u2190 \u2192 or A / D", hintRect, size: 24, panel: new Rgba(0.05f, 0.06f, 0.1f, 0.7f));
         var steerColour = new Rgba(0.85f, 0.88f, 0.95f, 0.35f);
         var left = Button(scene, Buttons, ButtonNames.SteerLeft, "<", UiRect.At(new Vector2(0, 1), new Vector2(110, 110), new Vector2(85, -85)), steerColour, 2);

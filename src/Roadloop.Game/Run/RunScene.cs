@@ -5,6 +5,7 @@ using Roadloop.Engine.Scenes;
 using Roadloop.Packages.Advertising;
 using Roadloop.Game.Run.Ads;
 using Roadloop.Game.Run.Content;
+using Roadloop.Game.Run.Replay;
 using Roadloop.Game.Run.Road;
 using Roadloop.Game.Shared;
 using Roadloop.Packages.Vehicles;
@@ -20,8 +21,17 @@ public static class RunScene
     /// <summary>Where every car starts: on the first chunk, a little behind its first coins.</summary>
     public static readonly Vector3 StartPosition = new(0, 0, -8);
 
+    /// <summary>How every car handles in the run: it steers by heading along the road and never turns across it.</summary>
+    public static readonly DrivingAssist Handling = new() { RoadHalfWidth = RoadLayout.HalfWidth };
+
     public static void Build(Scene scene)
     {
+        // Every random draw of the run (road, coins, obstacles, street props) follows the run's own seed,
+        // taken from the engine's source, or a replay's: the same seed and inputs give the same run.
+        var replay = RunReplays.For(scene.Engine).TakeReplay();
+        int runSeed = replay?.Seed ?? unchecked((int)scene.Engine.Random.NextUInt());
+        scene.Engine.Random.Reseed(runSeed);
+
         var materials = RunMaterials.Create();
         scene.Skybox = materials.Sky.Day;
 
@@ -39,6 +49,10 @@ public static class RunScene
             r.drawingAmount = RoadLayout.DrawingAmount;
             r.numberOfChunks = RoadLayout.NumberOfChunks;
         });
+
+        var bounds = scene.CreateObject("Road Bounds");
+        RoadBounds.AddColliders(bounds);
+        bounds.AddComponent<RoadBounds>().road = road;
 
         var startPoint = scene.CreateObject("Start Point");
         startPoint.Transform.Position = StartPosition;
@@ -86,9 +100,26 @@ public static class RunScene
             m.directionalLight = sun;
             m.distanceTextGO = hud.Score;
             m.ad = reklam;
+            if (replay is not null)
+            {
+                m.isReplay = true;
+                m.replayCar = replay.Car;
+                m.replayNight = replay.Sky != 0;
+            }
+        });
+        managers.AddComponent<RunRecorder>(r =>
+        {
+            r.gameManager = gameManager;
+            r.runSeed = runSeed;
+            r.replay = replay;
         });
 
         managers.AddComponent<RunSwitchSync>(s => s.guiMan = gui);
+        managers.AddComponent<RunDebugShapes>(d =>
+        {
+            d.guiMan = gui;
+            d.roadGenerator = road;
+        });
         managers.AddComponent<RunExtras>(e =>
         {
             e.gameManager = gameManager;
@@ -103,6 +134,7 @@ public static class RunScene
         gameManager.cars = CarRoster.Cars.Select(entry =>
         {
             var car = CarFactory.Build(scene, entry.Design, entry.Name);
+            car.GetComponent<CarController>()!.Assist = Handling;
             car.Transform.Position = StartPosition + new Vector3(0, new CarLayout(entry.Design).CentreHeight, 0);
             var points = car.AddComponent<PointController>(p =>
             {

@@ -28,6 +28,6 @@ public static class ButtonNames
     public const string Restart = "Restart Button";
     public const string Home = "Home Button";
 
-    /// <summary>A shown interstitial advert, which the advertising package names.</summary>
-    public const string InterstitialAd = InterstitialOverlay.ObjectName;
+    /// <summary>The close button of a shown interstitial advert, which the advertising package names.</summary>
+    public const string CloseAd = InterstitialOverlay.CloseButtonName;
 }

@@ -118,7 +118,7 @@ public static class CarDesigns
         GroundClearance = 0.11f,
         Mass = 1450f,
         CruiseSpeed = 16f,
-        TopSpeed = 90f,
+        TopSpeed = 78f,
         MaxDriveForce = 14500f,
         EnginePower = 450000f,
         EngineBraking = 2200f,

@@ -4,10 +4,11 @@ using Roadloop.Engine.Storage;
 namespace Roadloop.Game.Shared;
 
 /// <summary>
-/// The player's saved progress: eight named integers in the engine's stored settings, shared by the
-/// garage and the run. Reads give the key's missing-value when it was never written.
+/// The player's saved progress: eight named integers over the engine's stored settings, shared by the
+/// garage and the run. Reads give the key's missing-value when it was never written. One per engine:
+/// components reach it with <see cref="Of"/>.
 /// </summary>
-public static class Progress
+public sealed class Progress(StoredSettings store) : IEngineService<Progress>
 {
     public const string CoinCountKey = "coinCount";
     public const string HighScoreKey = "HighScore";
@@ -28,43 +29,46 @@ public static class Progress
 
     private static readonly string[] BoughtKeys = ["", "Car1Bought", "Car2Bought", "Car3Bought", "Car4Bought"];
 
-    private static StoredSettings Store => GameEngine.Current.Settings;
+    /// <summary>The progress of <paramref name="engine"/>, kept in its stored settings.</summary>
+    public static Progress Of(GameEngine engine) => engine.Service<Progress>();
+
+    static Progress IEngineService<Progress>.Create(GameEngine engine) => new(engine.Settings);
 
     /// <summary>The purse: coins the player owns.</summary>
-    public static int CoinCount
+    public int CoinCount
     {
-        get => Store.GetInt(CoinCountKey, 0);
-        set => Store.SetInt(CoinCountKey, value);
+        get => store.GetInt(CoinCountKey, 0);
+        set => store.SetInt(CoinCountKey, value);
     }
 
     /// <summary>Best distance of any run, in whole metres.</summary>
-    public static int HighScore
+    public int HighScore
     {
-        get => Store.GetInt(HighScoreKey, 0);
-        set => Store.SetInt(HighScoreKey, value);
+        get => store.GetInt(HighScoreKey, 0);
+        set => store.SetInt(HighScoreKey, value);
     }
 
     /// <summary>The stored car index as it stands, possibly outside the car list of a scene.</summary>
-    public static int SelectedCar
+    public int SelectedCar
     {
-        get => Store.GetInt(SelectedCarKey, 0);
-        set => Store.SetInt(SelectedCarKey, value);
+        get => store.GetInt(SelectedCarKey, 0);
+        set => store.SetInt(SelectedCarKey, value);
     }
 
-    public static int Sky
+    public int Sky
     {
-        get => Store.GetInt(SkyKey, SkyWhenMissing);
-        set => Store.SetInt(SkyKey, value);
+        get => store.GetInt(SkyKey, SkyWhenMissing);
+        set => store.SetInt(SkyKey, value);
     }
 
     /// <summary>True when the run should show the night sky: "Sky" is 1 or missing.</summary>
-    public static bool IsNightSky => Sky == SkyNight;
+    public bool IsNightSky => Sky == SkyNight;
 
     /// <summary>
     /// The stored car index when it names one of <paramref name="carCount"/> cars, else car 0: a stale or
     /// hand-edited file must not stop the run.
     /// </summary>
-    public static int SelectedCarWithin(int carCount)
+    public int SelectedCarWithin(int carCount)
     {
         int k = SelectedCar;
         return k >= 0 && k < carCount ? k : 0;
@@ -75,7 +79,7 @@ public static class Progress
         => car >= FirstBuyableCar && car <= LastBuyableCar ? BoughtKeys[car] : null;
 
     /// <summary>Car 0 is always owned; cars 1 to 4 once their flag is not 0; other indices never.</summary>
-    public static bool IsBought(int car)
+    public bool IsBought(int car)
     {
         if (car == 0)
         {
@@ -83,16 +87,16 @@ public static class Progress
         }
 
         var key = BoughtKey(car);
-        return key is not null && Store.GetInt(key, 0) != 0;
+        return key is not null && store.GetInt(key, 0) != 0;
     }
 
     /// <summary>Sets the bought flag of car 1 to 4 to 1; other indices have no flag and are ignored.</summary>
-    public static void MarkBought(int car)
+    public void MarkBought(int car)
     {
         var key = BoughtKey(car);
         if (key is not null)
         {
-            Store.SetInt(key, 1);
+            store.SetInt(key, 1);
         }
     }
 
@@ -100,7 +104,7 @@ public static class Progress
     /// Adds a run's coins to the stored purse. The sum saturates at the 32-bit limits instead of wrapping,
     /// so a huge purse never turns negative.
     /// </summary>
-    public static void PayIn(int coins)
+    public void PayIn(int coins)
     {
         long sum = (long)CoinCount + coins;
         CoinCount = (int)Math.Clamp(sum, int.MinValue, int.MaxValue);

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Roadloop.Engine.Loop;
 
 namespace Roadloop.Packages.Advertising;
@@ -9,10 +8,8 @@ namespace Roadloop.Packages.Advertising;
 /// of unscaled time, with one of its adverts or, for a draw above the fill rate or an unknown unit, a failure.
 /// Nothing waits: an answer is simply looked up once its time has come.
 /// </summary>
-public sealed class AdNetwork
+public sealed class AdNetwork : IEngineService<AdNetwork>
 {
-    private static readonly ConditionalWeakTable<GameEngine, AdNetwork> Networks = [];
-
     private readonly GameEngine engine;
     private readonly Dictionary<string, int> requestsByUnit = new(StringComparer.Ordinal);
     private AdSettings settings = new();
@@ -28,7 +25,9 @@ public sealed class AdNetwork
     /// <summary>The network of the engine running on this thread.</summary>
     public static AdNetwork Current => For(GameEngine.Current);
 
-    public static AdNetwork For(GameEngine engine) => Networks.GetValue(engine, static e => new AdNetwork(e));
+    public static AdNetwork For(GameEngine engine) => engine.Service<AdNetwork>();
+
+    static AdNetwork IEngineService<AdNetwork>.Create(GameEngine engine) => new(engine);
 
     /// <summary>Behaviour and unit identifiers; setting them also restarts the network's random source.</summary>
     public AdSettings Settings
@@ -51,6 +50,8 @@ public sealed class AdNetwork
     public int RequestCount { get; private set; }
 
     public int RequestCountFor(string unitId) => requestsByUnit.GetValueOrDefault(unitId);
+
+    internal GameEngine Engine => engine;
 
     internal double Now => engine.Clock.UnscaledTime;
 

@@ -13,8 +13,11 @@ public sealed class InterstitialOverlay
     /// <summary>Above every banner and every UI layer the game uses.</summary>
     public const int Layer = 1000;
 
-    /// <summary>The overlay's object name, which closes it when pressed by name.</summary>
+    /// <summary>The overlay's object name.</summary>
     public const string ObjectName = "Interstitial Ad";
+
+    /// <summary>The object name of the overlay's close button, which scripts and shortcuts press by name.</summary>
+    public const string CloseButtonName = "Close Button";
 
     private readonly SceneObject root;
 
@@ -45,7 +48,7 @@ public sealed class InterstitialOverlay
             t.Color = advert.TextColor;
             t.Layer = Layer + 1;
         });
-        CloseButton = root.AddComponent<Button>(b =>
+        CloseButton = scene.CreateObject(CloseButtonName, root).AddComponent<Button>(b =>
         {
             b.Rect = UiRect.At(new Vector2(1f, 0f), new Vector2(140, 60), new Vector2(-90, 50));
             b.Label = "Close";

@@ -20,7 +20,7 @@ public sealed partial class CarController
         }
     }
 
-    private void Drive(RigidBody rb, float throttle, float dt)
+    private void Drive(RigidBody rb, float throttle, float dt, DrivingAssist? assist)
     {
         var design = Design;
         var rotation = rb.Rotation;
@@ -31,7 +31,14 @@ public sealed partial class CarController
         float speed = velocity.Length();
 
         UpdateSteering(design, dt);
-        float engineForce = EngineForce(design, throttle, speed);
+        float brake = BrakeInput;
+        if (assist is not null && ForwardSpeed <= assist.MinSpeedShare * HeldSpeedFor(design, throttle))
+        {
+            // Braking slows the assisted car but never stops it: below the floor the brake lets go.
+            brake = 0f;
+        }
+
+        float engineForce = EngineForce(design, throttle, speed, brake);
         float engineBrake = engineForce == 0f ? design.EngineBraking : 0f;
         int driven = 0;
         GroundedWheels = 0;
@@ -80,7 +87,9 @@ public sealed partial class CarController
             var mount = rb.Position + Vector3.Transform(layout.Attach[i], rotation);
             rb.AddForceAtPosition(up * w.Load, mount, ForceMode.Force);
             bool isDriven = IsDriven(design, i);
-            var tyre = TyreForce(rb, design, i, w, up, nose, isDriven ? engineForce / driven : 0f, isDriven ? engineBrake / driven : 0f, dt);
+            // With the assist the nose is turned by the assist itself, so the front tyres run straight.
+            float wheelAngle = assist is null ? SteerAngle : 0f;
+            var tyre = TyreForce(rb, design, i, w, up, nose, wheelAngle, brake, isDriven ? engineForce / driven : 0f, isDriven ? engineBrake / driven : 0f, dt);
             var lever = rb.Position - (up * design.RollLever);
             var at = w.Hit.Point + (up * Vector3.Dot(lever - w.Hit.Point, up));
             rb.AddForceAtPosition(tyre, at, ForceMode.Force);
@@ -115,7 +124,7 @@ public sealed partial class CarController
     }
 
     /// <summary>Total drive force the engine gives the driven wheels along the nose (negative in reverse); 0 with the throttle closed.</summary>
-    private float EngineForce(CarDesign design, float throttle, float speed)
+    private float EngineForce(CarDesign design, float throttle, float speed, float brake)
     {
         float direction = GearInput < 0 ? -1f : 1f;
         HeldSpeed = HeldSpeedFor(design, throttle);
@@ -124,7 +133,7 @@ public sealed partial class CarController
             HeldSpeed = Math.Min(HeldSpeed, design.ReverseSpeed);
         }
 
-        if (HeldSpeed <= 0f || BrakeInput > 0.01f)
+        if (HeldSpeed <= 0f || brake > 0.01f)
         {
             return 0f;
         }
@@ -154,10 +163,10 @@ public sealed partial class CarController
     }
 
     /// <summary>The tyre's force on the ground plane: drive, resisting forces (rolling, brake, engine braking) and grip.</summary>
-    private Vector3 TyreForce(RigidBody rb, CarDesign design, int i, in WheelState w, Vector3 up, Vector3 nose, float drive, float engineBrake, float dt)
+    private Vector3 TyreForce(RigidBody rb, CarDesign design, int i, in WheelState w, Vector3 up, Vector3 nose, float wheelAngle, float brake, float drive, float engineBrake, float dt)
     {
         var normal = w.Hit.Normal.LengthSquared() > 0.5f ? w.Hit.Normal : up;
-        var heading = CarLayout.IsFront(i) ? Vector3.Transform(nose, Quaternion.CreateFromAxisAngle(up, SteerAngle * MathF.PI / 180f)) : nose;
+        var heading = CarLayout.IsFront(i) && wheelAngle != 0f ? Vector3.Transform(nose, Quaternion.CreateFromAxisAngle(up, wheelAngle * MathF.PI / 180f)) : nose;
         var forward = Vector3.Normalize(heading - (normal * Vector3.Dot(heading, normal)));
         var side = Vector3.Cross(normal, forward);
         var pointVelocity = rb.GetPointVelocity(w.Hit.Point);
@@ -166,7 +175,7 @@ public sealed partial class CarController
 
         // Resisting forces stop this corner's share of the mass at most, so a stopped car stays put.
         float stopping = MathF.Abs(vLong) * design.Mass / 4 / dt;
-        float resist = (design.RollingResistance * w.Load) + (BrakeInput * design.BrakeForce / 4) + engineBrake;
+        float resist = (design.RollingResistance * w.Load) + (brake * design.BrakeForce / 4) + engineBrake;
         float longitudinal = drive - (MathF.Sign(vLong) * Math.Min(resist, stopping));
         float lateral = -vLat * design.Mass / 4 / dt * design.LateralStiffness;
 

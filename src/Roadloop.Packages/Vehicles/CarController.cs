@@ -20,6 +20,9 @@ public sealed partial class CarController : Component
 
     public bool PlayerControl = true;
 
+    /// <summary>Arcade handling while the player drives; none drives the plain raycast car.</summary>
+    public DrivingAssist? Assist;
+
     /// <summary>Steering this step, −1 full left to 1 full right; read from the player while in control.</summary>
     public float SteerInput;
 
@@ -34,6 +37,12 @@ public sealed partial class CarController : Component
 
     /// <summary>Braking held on an on-screen button.</summary>
     public bool ButtonBrake;
+
+    /// <summary>Where steering and braking come from instead of the player's devices (a replay); none reads the player.</summary>
+    public ICarInputSource? InputSource { get; set; }
+
+    /// <summary>Told the input of every fixed step the player drives (recorded or live), before the car acts on it.</summary>
+    public Action<CarInputSample>? InputSampled { get; set; }
 
     /// <summary>Wheel visuals in wheel order (front left, front right, rear left, rear right); any may be missing.</summary>
     public Transform?[] Wheels = new Transform?[4];
@@ -85,7 +94,12 @@ public sealed partial class CarController : Component
         float throttle = ThrottleInput;
         if (PlayerControl)
         {
-            ReadPlayer(Engine.Input);
+            var sample = InputSource is { } source
+                ? (source.TryNext(out var recorded) ? recorded : default)
+                : ReadPlayer(Engine.Input);
+            SteerInput = sample.SteerValue;
+            BrakeInput = sample.BrakeValue;
+            InputSampled?.Invoke(sample);
         }
         else
         {
@@ -95,10 +109,17 @@ public sealed partial class CarController : Component
             throttle = 0f;
         }
 
-        Drive(body!, throttle, Engine.Clock.FixedDeltaTime);
+        float dt = Engine.Clock.FixedDeltaTime;
+        var assist = PlayerControl ? Assist : null;
+        Drive(body!, throttle, dt, assist);
+        if (assist is not null)
+        {
+            AssistHandling(body!, assist, dt);
+        }
     }
 
-    private void ReadPlayer(InputState input)
+    /// <summary>The player's steering and braking for this step, from held keys, the gamepad and the on-screen buttons.</summary>
+    private CarInputSample ReadPlayer(InputState input)
     {
         float steer = ButtonSteer;
         if (input.IsHeld(InputAction.SteerLeft))
@@ -119,7 +140,6 @@ public sealed partial class CarController : Component
         }
 
         bool brake = ButtonBrake || input.IsHeld(InputAction.Brake);
-        SteerInput = Math.Clamp(steer, -1f, 1f);
-        BrakeInput = brake ? 1f : -stick.Y > StickDeadZone ? Math.Min(-stick.Y, 1f) : 0f;
+        return CarInputSample.From(steer, brake ? 1f : -stick.Y > StickDeadZone ? Math.Min(-stick.Y, 1f) : 0f);
     }
 }

@@ -41,7 +41,10 @@ public static class CarFactory
         var wheels = new Transform?[4];
         for (int i = 0; i < 4; i++)
         {
-            var wheel = AddPart(scene, car, names[i], wheelMesh, tyre);
+            // The tyre stands most of its width proud of the body, so a camera behind the car sees it.
+            var wheel = scene.CreateObject(names[i], car);
+            bool left = i % 2 == 0;
+            AddPart(scene, wheel, "Tyre", wheelMesh, tyre).Transform.LocalPosition = new System.Numerics.Vector3((left ? -0.9f : 0.9f) * design.WheelWidth, 0, 0);
             wheel.Transform.LocalPosition = layout.Attach[i] - new System.Numerics.Vector3(0, design.SuspensionTravel * (1 - CarLayout.RestCompressionShare), 0);
             wheels[i] = wheel.Transform;
         }

@@ -7,6 +7,7 @@ using Roadloop.Engine.Scenes;
 using Roadloop.Engine.Storage;
 using Roadloop.Game.Garage;
 using Roadloop.Game.Run;
+using Roadloop.Game.Run.Replay;
 using Roadloop.Game.Shared;
 
 namespace Roadloop.Hosting;
@@ -28,7 +29,7 @@ public static class GameLauncher
         new(GameScenes.Garage, Key.Right, ButtonNames.RightArrow),
         new(GameScenes.Garage, Key.Space, ButtonNames.Buy),
         new(GameScenes.Run, Key.Enter, ButtonNames.Restart),
-        new(KeyShortcut.AnyScene, Key.Escape, ButtonNames.InterstitialAd),
+        new(KeyShortcut.AnyScene, Key.Escape, ButtonNames.CloseAd),
     ];
 
     public static int Run(string[] args, TextWriter output, TextWriter error)
@@ -41,6 +42,11 @@ public static class GameLauncher
         if (args is [SweepCommand.Name, ..])
         {
             return SweepCommand.Run(args[1..], output, error);
+        }
+
+        if (args is [ListButtonsCommand.Name])
+        {
+            return ListButtonsCommand.Run(GameScenes.Catalogue(), output);
         }
 
         var options = LaunchOptionsParser.Parse(args, output, error, out bool helpShown);
@@ -74,6 +80,18 @@ public static class GameLauncher
             }
         }
 
+        RunRecording? replay = null;
+        if (options.ReplayPath is { } replayPath)
+        {
+            replay = RunReports.Load(replayPath, error);
+            if (replay is null)
+            {
+                return LaunchOptionsParser.UsageExitCode;
+            }
+
+            options = options with { Scene = GameScenes.Run };
+        }
+
         if (!options.Headless && !Display.IsAvailable())
         {
             error.WriteLine(NoDisplayMessage);
@@ -90,13 +108,20 @@ public static class GameLauncher
         engine.Screen.Width = options.WindowWidth;
         engine.Screen.Height = options.WindowHeight;
 
+        var reports = RunReports.Attach(engine, output, options.RecordPath);
+        RunReplays.For(engine).NextReplay = replay;
         return options.Headless
-            ? RunHeadless(engine, options, script, output)
-            : RunWindow(engine, options, script, dataDirectory, error);
+            ? RunHeadless(engine, options, script, output, replay is null ? null : reports)
+            : RunWindow(engine, options, script, dataDirectory, error, replay is null ? null : reports);
     }
 
-    private static int RunHeadless(GameEngine engine, LaunchOptions options, InputScript? script, TextWriter output)
+    private static int RunHeadless(GameEngine engine, LaunchOptions options, InputScript? script, TextWriter output, RunReports? replay)
     {
+        if (replay is not null)
+        {
+            return ReplayHeadless(engine, options, replay);
+        }
+
         int frames = options.Frames ?? 600;
         float frameTime = options.FrameTime ?? LaunchOptions.DefaultFrameTime;
         Action<int>? beforeFrame = null;
@@ -112,7 +137,21 @@ public static class GameLauncher
         return 0;
     }
 
-    private static int RunWindow(GameEngine engine, LaunchOptions options, InputScript? script, string dataDirectory, TextWriter error)
+    /// <summary>Steps the replay's run until its game over (with a generous limit, should a recording never end).</summary>
+    private static int ReplayHeadless(GameEngine engine, LaunchOptions options, RunReports replay)
+    {
+        float frameTime = options.FrameTime ?? LaunchOptions.DefaultFrameTime;
+        int limit = options.Frames ?? (int)(3600f / frameTime);
+        engine.LoadSceneNow(options.Scene);
+        for (int frame = 0; frame < limit && !replay.ReplayEnded; frame++)
+        {
+            engine.RunFrame(frameTime);
+        }
+
+        return replay.ReplayEnded ? 0 : 1;
+    }
+
+    private static int RunWindow(GameEngine engine, LaunchOptions options, InputScript? script, string dataDirectory, TextWriter error, RunReports? replay)
     {
         var desktop = new DesktopOptions
         {
@@ -128,6 +167,7 @@ public static class GameLauncher
             HomeScene = GameScenes.Garage,
             QuitScene = GameScenes.Garage,
             Shortcuts = Shortcuts,
+            StopWhen = replay is null ? null : () => replay.ReplayEnded,
         };
 
         if (DesktopHost.Run(engine, options.Scene, desktop) == DesktopRunResult.NoDisplay)

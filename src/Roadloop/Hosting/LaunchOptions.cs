@@ -32,4 +32,10 @@ public sealed record LaunchOptions
 
     /// <summary>Echo information lines to the console too, not only errors.</summary>
     public bool Verbose { get; init; }
+
+    /// <summary>Where the recording of each run that ends is written; none writes nothing.</summary>
+    public string? RecordPath { get; init; }
+
+    /// <summary>A recording to replay (or "best" for the stored best run) instead of starting the game.</summary>
+    public string? ReplayPath { get; init; }
 }

@@ -25,10 +25,15 @@ public static class LaunchOptionsParser
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start full screen (F11 switches)." };
         var screenshot = new Option<string?>("--screenshot") { Description = "Write a PNG of the last frame to this path (with --frames)." }.FilePath("a PNG file");
         var inputScript = new Option<string?>("--input-script") { Description = "Play key presses, releases and button clicks from a file, frame by frame." }.FilePath("a script file");
+        var record = new Option<string?>("--record") { Description = "Write the recording of each run that ends to this file." }.FilePath("a recording file");
+        var replay = new Option<string?>("--replay") { Description = "Replay a recorded run (a file, or 'best' for the stored best run) until its game over, then exit." }.FilePath("a recording file");
         var verbose = new Option<bool>("--verbose") { Description = "Echo the game's information log to the console (errors are always shown)." };
+
+        // Listed for the help; the launcher answers "--list-buttons" alone before this parser sees it.
+        var listButtons = new Option<bool>(ListButtonsCommand.Name) { Description = ListButtonsCommand.Description };
         var root = new RootCommand("Roadloop: an endless driving game.")
         {
-            headless, scene, frames, frameTime, seed, dataDir, window, fullscreen, screenshot, inputScript, verbose,
+            headless, scene, frames, frameTime, seed, dataDir, window, fullscreen, screenshot, inputScript, record, replay, verbose, listButtons,
         };
 
         // Listed for the help; the launcher hands "plot ..." to the command before this parser sees it. The
@@ -67,6 +72,8 @@ public static class LaunchOptionsParser
             Fullscreen = result.GetValue(fullscreen),
             ScreenshotPath = result.GetValue(screenshot),
             InputScriptPath = result.GetValue(inputScript),
+            RecordPath = result.GetValue(record),
+            ReplayPath = result.GetValue(replay),
             Verbose = result.GetValue(verbose),
         };
 

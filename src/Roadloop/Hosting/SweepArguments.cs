@@ -18,6 +18,9 @@ internal sealed class SweepArguments
     /// <summary>More navigation constants than this are refused: a step of 0.001 would ask for a sweep without end.</summary>
     public const int MaxNavigationConstants = 100;
 
+    /// <summary>More engagements than this in one sweep are refused (about a quarter of an hour on one core; the results are held in memory).</summary>
+    public const long MaxEngagements = 1_000_000;
+
     public readonly Option<string> Laws = new("--laws") { Description = "Comma-separated guidance laws: pn, apn, ppn, zem.", DefaultValueFactory = _ => DefaultLaws };
     public readonly Option<string> N = new("--n") { Description = "Navigation constants, FIRST:LAST:STEP (inclusive) or one value.", DefaultValueFactory = _ => DefaultNavigationConstants };
     public readonly Option<int> Seeds = new Option<int>("--seeds") { Description = "Engagements per law and N (seeds 1 to S).", DefaultValueFactory = _ => DefaultSeeds }.WholeNumber("engagements per law and N", min: 1);
@@ -39,6 +42,13 @@ internal sealed class SweepArguments
         if (!TryReadLaws(result.GetValue(Laws)!, out var laws, out problem)
             || !TryReadNavigationConstants(result.GetValue(N)!, out var ns, out problem))
         {
+            return null;
+        }
+
+        long engagements = (long)laws.Count * ns.Count * result.GetValue(Seeds);
+        if (engagements > MaxEngagements)
+        {
+            problem = $"{laws.Count} laws × {ns.Count} navigation constants × {result.GetValue(Seeds)} seeds make {engagements} engagements; at most {MaxEngagements} are flown in one sweep.";
             return null;
         }
 

@@ -34,7 +34,7 @@ public static class SweepPlot
         HitShares(miss, results, laws, ns);
 
         var peak = Panel(results, laws, ns, r => r.PeakAcceleration);
-        peak.Title("Peak commanded acceleration");
+        peak.Title("Peak commanded acceleration (until 0.1 s before the closest approach)");
         peak.YLabel("m/s²");
         var limit = peak.Add.HorizontalLine(EngagementFlight.MaxAcceleration);
         limit.LineColor = Colors.Red;

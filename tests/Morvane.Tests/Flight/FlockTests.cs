@@ -114,6 +114,24 @@ public sealed class FlockTests : IDisposable
         Assert.All(members, m => Assert.False(m.Exists()));
     }
 
+    [Fact]
+    public void Members_FlyTheFlocksLaw_AndAChangedLawServesTheNextSpawn()
+    {
+        var origin = lab.Point("origin", new Vector3(0f, 0f, 30f));
+        var flock = Flock(origin, 2, Template("bird"));
+        flock.m_guidanceType = GuidanceType.ZEROEFFORTMISS;
+        lab.Step(3);
+        Assert.All(flock.m_flockMembers, m => Assert.IsType<ZeroEffortMiss>(m!.GetComponent<MissileSupervisor>()!.m_guidance));
+
+        flock.m_guidanceType = GuidanceType.AUGMENTEDPROPORTIONALNAVIGATION;
+        flock.DestroyFlock();
+        flock.SpawnFlock();
+        lab.Step(3);
+
+        Assert.Equal(2, flock.m_flockMembers.Count);
+        Assert.All(flock.m_flockMembers, m => Assert.IsType<AugmentedProportionalNavigation>(m!.GetComponent<MissileSupervisor>()!.m_guidance));
+    }
+
     private MissileSupervisor Template(string name)
     {
         var template = lab.Scene.CreateTemplate(name);

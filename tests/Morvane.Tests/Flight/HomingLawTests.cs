@@ -79,14 +79,12 @@ public sealed class HomingLawTests : IDisposable
             cases.Add(law, new Vector3(0f, 0f, 10f), new Vector3(0f, 0f, 50f), new Vector3(0f, 0f, -5f));
         }
 
-        // A target that pulls away leaves zero-effort-miss guidance without a time to go.
-        cases.Add(GuidanceType.ZEROEFFORTMISS, new Vector3(0f, 0f, 10f), new Vector3(10f, 0f, 10f), new Vector3(5f, 0f, 30f));
         return cases;
     }
 
     [Theory]
     [MemberData(nameof(DegenerateCases))]
-    public void AtRest_OnTheMissile_SameVelocity_DeadAhead_OrPullingAway_CommandsNothing(GuidanceType law, Vector3 missileVelocity, Vector3 targetPosition, Vector3 targetVelocity)
+    public void AtRest_OnTheMissile_SameVelocity_OrDeadAhead_CommandsNothing(GuidanceType law, Vector3 missileVelocity, Vector3 targetPosition, Vector3 targetVelocity)
     {
         var missile = lab.Body("missile", Vector3.Zero, missileVelocity);
         var guidance = Build(law, missile, lab.Body("target", targetPosition, targetVelocity));
@@ -94,6 +92,20 @@ public sealed class HomingLawTests : IDisposable
         guidance.CommandMissile(true);
 
         Assert.Equal(Vector3.Zero, guidance.m_currentCommand);
+    }
+
+    [Fact]
+    public void ZeroEffortMiss_WhileTheRangeOpens_TurnsWithTheLineOfSightAtTheRangeRate()
+    {
+        // Missile at the origin flying (0, 0, 10); target at (10, 0, 10) pulling away at (5, 0, 30): r = (10, 0, 10),
+        // vR = (5, 0, 20), range rate r·vR/|r| = 250/√200 = 17.68 m/s opening, Ω = r × vR / |r|² = (0, -0.75, 0),
+        // Ω × unit(vM) = (-0.75, 0, 0): 4 · 17.68 · (-0.75, 0, 0) = (-53.03, 0, 0).
+        var missile = lab.Body("missile", Vector3.Zero, new Vector3(0f, 0f, 10f));
+        var guidance = Build(GuidanceType.ZEROEFFORTMISS, missile, lab.Body("target", new Vector3(10f, 0f, 10f), new Vector3(5f, 0f, 30f)));
+
+        guidance.CommandMissile(true);
+
+        Near.Equal(new Vector3(-53.033f, 0f, 0f), guidance.m_currentCommand);
     }
 
     [Theory]

@@ -32,7 +32,7 @@ public sealed class AudioTests
     }
 
     /// <summary>A music loop, an effects loop and an effects one-shot, heard on the device at master × group × own volume.</summary>
-    [Theory]
+    [WindowTheory]
     [InlineData(1f, 1f, 1f, 0.5f, 0.5f, 1)]
     [InlineData(0.5f, 1f, 0.4f, 0.25f, 0.1f, 1)]
     [InlineData(0f, 1f, 1f, 0f, 0f, 0)]

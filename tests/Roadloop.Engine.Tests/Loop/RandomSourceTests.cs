@@ -5,7 +5,7 @@ namespace Roadloop.Engine.Tests.Loop;
 public class RandomSourceTests
 {
     [Fact]
-    public void Integer_ranges_include_the_lower_end_and_never_the_upper()
+    public void IntegerRangesIncludeTheLowerEnd_AndNeverTheUpper()
     {
         var random = new RandomSource(7);
         var seen = new HashSet<int>();
@@ -18,7 +18,7 @@ public class RandomSourceTests
     }
 
     [Fact]
-    public void Float_ranges_can_return_both_ends()
+    public void FloatRangesCanReturnBothEnds()
     {
         // 2^24 + 1 equally likely values: in 100 million draws each end turns up about six times.
         var random = new RandomSource(11);
@@ -39,7 +39,7 @@ public class RandomSourceTests
     }
 
     [Fact]
-    public void The_same_seed_gives_the_same_sequence()
+    public void TheSameSeedGivesTheSameSequence()
     {
         var a = new RandomSource(42);
         var b = new RandomSource(42);
@@ -52,7 +52,7 @@ public class RandomSourceTests
     }
 
     [Fact]
-    public void Ball_and_sphere_points_are_where_they_belong()
+    public void Ball_AndSpherePointsAreWhereTheyBelong()
     {
         var random = new RandomSource(3);
         var mean = System.Numerics.Vector3.Zero;

@@ -10,7 +10,7 @@ public class RoutineTests
     [InlineData(0.01f, 0.03)]
     [InlineData(0.02f, 0.04)]
     [InlineData(0.05f, 0.05)]
-    public void A_wait_resumes_at_the_first_frame_at_or_after_its_time(float frameTime, double expectedResume)
+    public void AWaitResumesAtTheFirstFrameAtOr_AfterItsTime(float frameTime, double expectedResume)
     {
         Waiter? waiter = null;
         var test = new TestEngine(scene => waiter = scene.CreateObject("o").AddComponent<Waiter>());
@@ -20,7 +20,7 @@ public class RoutineTests
     }
 
     [Fact]
-    public void A_routine_runs_to_its_first_wait_at_once_and_stops_with_its_object()
+    public void ARoutineRunsToItsFirstWaitAtOnce_AndStops_WithItsObject()
     {
         Waiter? waiter = null;
         var test = new TestEngine(scene => waiter = scene.CreateObject("o").AddComponent<Waiter>(w => w.StartInCreate = false));

@@ -10,14 +10,14 @@ public class RotationsTests
     [InlineData(90, 0, 0, 0, -1, 0)]
     [InlineData(0, 180, 0, 0, 0, -1)]
     [InlineData(0, 0, 90, 0, 0, 1)]
-    public void Euler_turns_forward_the_engine_way(float x, float y, float z, float fx, float fy, float fz)
+    public void EulerTurnsForwardTheEngineWay(float x, float y, float z, float fx, float fy, float fz)
     {
         var forward = Vector3.Transform(Vector3.UnitZ, Rotations.Euler(x, y, z));
         AssertClose(new Vector3(fx, fy, fz), forward);
     }
 
     [Fact]
-    public void Euler_applies_z_then_x_then_y()
+    public void EulerAppliesZThenXThenY()
     {
         // Roll first, then pitch, then yaw: the right axis after (0, 90, 90) points down.
         var right = Vector3.Transform(Vector3.UnitX, Rotations.Euler(0, 90, 90));
@@ -32,7 +32,7 @@ public class RotationsTests
     [InlineData(300, 45, 200)]
     [InlineData(0, 0, 0)]
     [InlineData(45, 270, 359)]
-    public void Euler_angles_read_back_in_0_to_360(float x, float y, float z)
+    public void EulerAnglesReadBackIn0To360(float x, float y, float z)
     {
         var angles = Rotations.ToEuler(Rotations.Euler(x, y, z));
         foreach (float a in new[] { angles.X, angles.Y, angles.Z })
@@ -50,17 +50,23 @@ public class RotationsTests
     [InlineData(0, 0, -1)]
     [InlineData(3, 4, 5)]
     [InlineData(0, 1, 0)]
-    public void Look_rotation_points_forward_along_the_direction_and_keeps_up_upright(float x, float y, float z)
+    [InlineData(0, -7, 0)]
+    [InlineData(-20, -3, -0.5f)]
+    [InlineData(1e-4f, 0, -1)]
+    [InlineData(0.3f, 0.2f, -40)]
+    public void LookRotationPointsForwardAlongTheDirection_AndKeepsUpUpright(float x, float y, float z)
     {
         var direction = Vector3.Normalize(new Vector3(x, y, z));
-        var q = Rotations.LookRotation(direction, Vector3.UnitY);
+        var q = Rotations.LookRotation(new Vector3(x, y, z), Vector3.UnitY);
+        Assert.Equal(1f, q.Length(), 5);
         AssertClose(direction, Vector3.Transform(Vector3.UnitZ, q));
         var right = Vector3.Transform(Vector3.UnitX, q);
         Assert.Equal(0f, right.Y, 4);
+        Assert.True(Vector3.Transform(Vector3.UnitY, q).Y >= 0f, "upside down");
     }
 
     [Fact]
-    public void Slerp_of_positions_turns_the_angle_and_blends_the_length()
+    public void SlerpOfPositionsTurnsTheAngle_AndBlendsTheLength()
     {
         var result = VectorMath.Slerp(new Vector3(10, 0, 0), new Vector3(0, 0, 20), 0.5f);
         Assert.Equal(15f, result.Length(), 4);

@@ -5,18 +5,16 @@ using Roadloop.Engine.Scenes;
 
 namespace Roadloop.Engine.Tests.Physics;
 
-/// <summary>A headless engine running one scene, stepped one fixed step (0.02 s) per frame.</summary>
+/// <summary>The engine fixture running one scene, stepped one fixed step (0.02 s) per frame, with bodies at hand.</summary>
 internal sealed class PhysicsScene
 {
-    public PhysicsScene(Action<Scene>? build = null)
-    {
-        Engine = new GameEngine(HeadlessHost.SingleScene(build ?? (_ => { })));
-        Scene = Engine.LoadSceneNow(0);
-    }
+    private readonly TestEngine fixture;
 
-    public GameEngine Engine { get; }
+    public PhysicsScene(Action<Scene>? build = null) => fixture = new TestEngine(build ?? (_ => { }));
 
-    public Scene Scene { get; }
+    public GameEngine Engine => fixture.Engine;
+
+    public Scene Scene => fixture.Scene;
 
     public void Steps(int count)
     {

@@ -29,7 +29,7 @@ public class ParticleSeedTests
     }
 
     [Fact]
-    public void The_same_seed_gives_the_same_particles_however_many_engines_ran_before()
+    public void TheSameSeedGivesTheSameParticles_HoweverManyEnginesRan_Before()
     {
         var first = Burst(seed: 4);
         _ = Burst(seed: 9);
@@ -40,7 +40,7 @@ public class ParticleSeedTests
     }
 
     [Fact]
-    public void Another_seed_another_load_and_each_system_draw_streams_of_their_own()
+    public void AnotherSeedAnotherLoad_AndEachSystemDrawStreamsOfTheirOwn()
     {
         var particles = Burst(seed: 4);
         int half = particles.Length / 2;

@@ -8,7 +8,7 @@ public class ComponentLookupTests
     [Theory]
     [InlineData(false, "car,wheel,lamp")]
     [InlineData(true, "car,wheel,hidden,bulb,lamp")]
-    public void Components_in_children_come_depth_first_in_child_order(bool includeInactive, string expected)
+    public void ComponentsInChildrenComeDepthFirstInChildOrder(bool includeInactive, string expected)
     {
         SceneObject? car = null;
         var test = new TestEngine(scene =>
@@ -31,7 +31,7 @@ public class ComponentLookupTests
     }
 
     [Fact]
-    public void A_destroyed_component_is_not_found()
+    public void ADestroyedComponentIsNotFound()
     {
         SceneObject? lamp = null;
         var test = new TestEngine(scene =>

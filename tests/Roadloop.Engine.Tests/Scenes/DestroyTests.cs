@@ -5,7 +5,7 @@ namespace Roadloop.Engine.Tests.Scenes;
 public class DestroyTests
 {
     [Fact]
-    public void Destroy_takes_effect_at_the_end_of_the_frame_and_takes_the_children()
+    public void DestroyTakesEffectAtTheEndOfTheFrame_AndTakesTheChildren()
     {
         SceneObject? car = null;
         SceneObject? wheel = null;
@@ -24,7 +24,7 @@ public class DestroyTests
     }
 
     [Fact]
-    public void Destroy_after_a_delay_counts_game_time()
+    public void Destroy_AfterADelayCountsGameTime()
     {
         SceneObject? coin = null;
         var test = new TestEngine(scene => coin = scene.CreateObject("coin"));
@@ -36,7 +36,7 @@ public class DestroyTests
     }
 
     [Fact]
-    public void DestroyImmediate_ends_the_object_at_once()
+    public void DestroyImmediate_EndsTheObjectAtOnce()
     {
         SceneObject? obstacle = null;
         var test = new TestEngine(scene => obstacle = scene.CreateObject("obstacle"));
@@ -46,7 +46,7 @@ public class DestroyTests
     }
 
     [Fact]
-    public void The_existence_test_is_false_for_null()
+    public void TheExistenceTestIsFalseForNull()
     {
         SceneObject? none = null;
         Component? noComponent = null;

@@ -18,7 +18,7 @@ public class FailureContainmentTests
 
     [Theory]
     [MemberData(nameof(ClickListeners))]
-    public void A_click_listener_that_throws_is_logged_and_the_game_goes_on(string kind)
+    public void AClickListenerThatThrowsIsLogged_AndTheGameGoesOn(string kind)
     {
         Button? button = null;
         Recorder? after = null;
@@ -50,7 +50,7 @@ public class FailureContainmentTests
     }
 
     [Fact]
-    public void A_scene_builder_that_throws_is_logged_and_keeps_what_it_built()
+    public void ASceneBuilderThatThrowsIsLogged_AndKeepsWhatItBuilt()
     {
         Recorder? built = null;
         var test = new TestEngine(scene =>
@@ -67,7 +67,7 @@ public class FailureContainmentTests
     }
 
     [Fact]
-    public void A_component_that_throws_every_frame_is_logged_at_most_once_a_second_with_a_count()
+    public void AComponentThatThrowsEveryFrameIsLoggedAtMostOnceASecond_WithACount()
     {
         Thrower? thrower = null;
         var test = new TestEngine(scene => thrower = scene.CreateObject("Broken").AddComponent<Thrower>());

@@ -8,7 +8,7 @@ namespace Roadloop.Engine.Tests.Scenes;
 public class InstantiateTests
 {
     [Fact]
-    public void Copies_are_deep_and_references_into_the_tree_are_remapped()
+    public void CopiesAreDeep_AndReferencesIntoTheTreeAreRemapped()
     {
         SceneObject? template = null;
         SceneObject? outside = null;
@@ -57,7 +57,7 @@ public class InstantiateTests
     }
 
     [Fact]
-    public void Copied_events_keep_scene_listeners_remapped_and_drop_run_time_ones()
+    public void CopiedEventsKeepSceneListenersRemapped_AndDropRunTimeOnes()
     {
         SceneObject? template = null;
         var test = new TestEngine(scene =>
@@ -80,7 +80,7 @@ public class InstantiateTests
     }
 
     [Fact]
-    public void A_copy_keeps_the_active_state_and_local_poses_of_its_children()
+    public void ACopyKeepsTheActiveState_AndLocalPosesOfItsChildren()
     {
         SceneObject? template = null;
         var test = new TestEngine(scene =>

@@ -5,7 +5,7 @@ namespace Roadloop.Engine.Tests.Scenes;
 public class LifecycleTests
 {
     [Fact]
-    public void Calls_come_in_lifecycle_order()
+    public void CallsComeInLifecycleOrder()
     {
         Recorder? recorder = null;
         var test = new TestEngine(scene => recorder = scene.CreateObject("car").AddComponent<Recorder>());
@@ -27,7 +27,7 @@ public class LifecycleTests
     [InlineData(0.016f, 50, 40)]
     [InlineData(0.05f, 20, 50)]
     [InlineData(0.5f, 4, 66)]
-    public void Fixed_steps_follow_game_time(float frameTime, int frames, int expectedSteps)
+    public void FixedStepsFollowGameTime(float frameTime, int frames, int expectedSteps)
     {
         // 0.5 s frames are cut to 1/3 s, so four of them make 4/3 s: 66 whole steps of 0.02 s.
         Recorder? recorder = null;
@@ -38,7 +38,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void Start_comes_before_the_first_fixed_step_even_in_a_frame_without_one()
+    public void StartComes_BeforeTheFirstFixedStepEvenInAFrame_WithoutOne()
     {
         Recorder? recorder = null;
         var test = new TestEngine(scene => recorder = scene.CreateObject("o").AddComponent<Recorder>());
@@ -47,7 +47,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void Inactive_objects_get_no_calls_until_activated()
+    public void InactiveObjectsGetNoCalls_UntilActivated()
     {
         Recorder? parentRecorder = null;
         Recorder? childRecorder = null;
@@ -73,7 +73,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void A_disabled_component_is_created_but_not_enabled_or_started()
+    public void ADisabledComponentIsCreated_ButNotEnabledOrStarted()
     {
         Recorder? recorder = null;
         var test = new TestEngine(scene => recorder = scene.CreateObject("o").AddComponent<Recorder>(r => r.Enabled = false));
@@ -86,7 +86,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void An_exception_in_one_component_is_logged_once_and_the_others_keep_running()
+    public void AnExceptionInOneComponentIsLoggedOnce_AndTheOthersKeepRunning()
     {
         Recorder? survivor = null;
         var test = new TestEngine(scene =>
@@ -103,7 +103,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void Components_that_override_no_frame_call_are_not_dispatched()
+    public void ComponentsThatOverrideNoFrameCallAreNotDispatched()
     {
         var test = new TestEngine(scene => scene.CreateObject("quiet").AddComponent<Quiet>());
         Assert.Equal(ComponentHooks.None, test.Scene.RootObjects[0].Components[0].Hooks);

@@ -5,7 +5,7 @@ namespace Roadloop.Engine.Tests.Scenes;
 public class SceneEventTests
 {
     [Fact]
-    public void Scene_listeners_run_first_then_run_time_ones_in_attachment_order()
+    public void SceneListenersRunFirstThenRunTimeOnesInAttachmentOrder()
     {
         var calls = new List<string>();
         var evt = new SceneEvent<int>();
@@ -21,7 +21,7 @@ public class SceneEventTests
     }
 
     [Fact]
-    public void Listeners_added_or_removed_during_a_raise_count_from_the_next_raise()
+    public void ListenersAddedOrRemovedDuringARaiseCountFromTheNextRaise()
     {
         var calls = new List<string>();
         var evt = new SceneEvent();
@@ -45,7 +45,7 @@ public class SceneEventTests
     }
 
     [Fact]
-    public void An_event_without_listeners_can_be_raised()
+    public void AnEvent_WithoutListenersCanBeRaised()
     {
         var evt = new SceneEvent<string, bool>();
         evt.Raise("nothing", true);

@@ -16,17 +16,18 @@ internal sealed class GarageRig
 {
     public const string PriceLabelText = "price";
 
+    private readonly TestEngine fixture;
+
     public GarageRig(int carCount = 5, StoredSettings? settings = null, Action<ShopSystem>? configureShop = null)
     {
         var catalogue = new SceneCatalogue()
             .Add(0, "garage", scene => Build(scene, carCount, configureShop))
             .Add(1, "run", _ => { });
-        Engine = new GameEngine(catalogue, settings ?? StoredSettings.InMemory(new Log()));
-        Engine.LoadSceneNow(0);
+        fixture = new TestEngine(catalogue, 0, settings: settings);
         Frames(1);
     }
 
-    public GameEngine Engine { get; }
+    public GameEngine Engine => fixture.Engine;
 
     public StoredSettings Settings => Engine.Settings;
 
@@ -42,7 +43,7 @@ internal sealed class GarageRig
 
     public Material Window => Menu.matWindow;
 
-    public void Frames(int count) => HeadlessHost.Run(Engine, count, 0.02f);
+    public void Frames(int count) => fixture.Frames(count);
 
     /// <summary>Clicks a button as the player would (between frames, as the window delivers clicks), then lets a frame run.</summary>
     public void Press(Button button)
@@ -54,17 +55,9 @@ internal sealed class GarageRig
     /// <summary>Calls a menu operation with the engine current, as a button bound to it would.</summary>
     public void Do(Action<MenuManager> operation) => Within(() => operation(Menu));
 
-    public T Within<T>(Func<T> action)
-    {
-        using var scope = Engine.MakeCurrent();
-        return action();
-    }
+    public T Within<T>(Func<T> action) => fixture.Within(action);
 
-    public void Within(Action action)
-    {
-        using var scope = Engine.MakeCurrent();
-        action();
-    }
+    public void Within(Action action) => fixture.Within(action);
 
     /// <summary>Lets the shop show the buy button for the car shown, then presses it.</summary>
     public void Buy()

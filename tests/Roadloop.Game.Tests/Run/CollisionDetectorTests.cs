@@ -9,7 +9,7 @@ public sealed class CollisionDetectorTests
         => test.Scene.DeliverCollisionEnter(test.CarObject(), new Collision(test.Place(tag, new Vector3(0, 0, 20)), Vector3.Zero, -Vector3.UnitZ));
 
     [Fact]
-    public void Two_obstacle_hits_pay_the_coins_in_once_and_end_the_run()
+    public void TwoObstacleHitsPayTheCoinsInOnce_AndEndTheRun()
     {
         using var test = PickupRig.Start(purse: 40);
         test.Frame();
@@ -25,7 +25,7 @@ public sealed class CollisionDetectorTests
     }
 
     [Fact]
-    public void Coins_collected_after_the_crash_count_on_screen_but_are_not_paid_in()
+    public void CoinsCollected_AfterTheCrashCountOnScreen_ButAreNotPaidIn()
     {
         using var test = PickupRig.Start(purse: 5);
         test.Frame();
@@ -45,7 +45,7 @@ public sealed class CollisionDetectorTests
     [InlineData("Untagged")]
     [InlineData("Dollar")]
     [InlineData("obstacle")]
-    public void A_collision_with_anything_but_an_obstacle_changes_nothing(string tag)
+    public void ACollision_WithAnything_ButAnObstacleChangesNothing(string tag)
     {
         using var test = PickupRig.Start(purse: 12);
         test.Frame();
@@ -60,7 +60,7 @@ public sealed class CollisionDetectorTests
     }
 
     [Fact]
-    public void A_purse_near_the_limit_saturates()
+    public void APurseNearTheLimitSaturates()
     {
         using var test = PickupRig.Start(purse: int.MaxValue - 3);
         test.Frame();

@@ -9,7 +9,7 @@ public sealed class GUIManagerTests
     [InlineData(0f, 0f, 0.99f, 0.99f, 0, "0 M")]
     [InlineData(3f, 4f, 12f, 13f, 13, "13 M")]
     [InlineData(-30f, 0f, 40f, 50f, 50, "50 M")]
-    public void The_distance_is_the_straight_line_from_the_start_point_truncated_to_whole_metres(float x, float y, float z, float distance, int whole, string text)
+    public void TheDistanceIsTheStraightLineFromTheStartPointTruncatedToWholeMetres(float x, float y, float z, float distance, int whole, string text)
     {
         using var test = RunRig.Start(store: e => e.Settings.SetInt("SelectedCar", 0));
         test.Frame();
@@ -24,7 +24,7 @@ public sealed class GUIManagerTests
     }
 
     [Fact]
-    public void The_display_keeps_measuring_after_the_run_has_ended()
+    public void TheDisplayKeepsMeasuring_AfterTheRunHasEnded()
     {
         using var test = RunRig.Start();
         test.Frame();

@@ -27,7 +27,7 @@ public sealed class GameManagerOverTests
     }
 
     [Fact]
-    public void Each_frame_of_the_game_over_stores_a_rising_best_stops_the_car_and_shows_the_score()
+    public void EachFrameOfTheGameOverStoresARisingBestStopsTheCar_AndShowsTheScore()
     {
         using var test = Crashed(highScore: 40);
         var manager = test.Manager();
@@ -52,7 +52,7 @@ public sealed class GameManagerOverTests
     [Theory]
     [InlineData(80, 80.4f, 80)]
     [InlineData(90, 80.4f, 90)]
-    public void A_distance_not_above_the_best_leaves_it_as_it_is(int best, float distance, int expected)
+    public void ADistanceNotAboveTheBestLeavesItAsItIs(int best, float distance, int expected)
     {
         using var test = Crashed(highScore: best);
         PlaceCar(test, distance);
@@ -63,7 +63,7 @@ public sealed class GameManagerOverTests
     }
 
     [Fact]
-    public void An_equal_distance_writes_nothing()
+    public void AnEqualDistanceWritesNothing()
     {
         // With no best stored, a distance of 0 equals the missing value 0: the key stays absent.
         using var test = Crashed();
@@ -76,7 +76,7 @@ public sealed class GameManagerOverTests
     }
 
     [Fact]
-    public void The_game_over_shows_the_interstitial_on_the_first_frame_after_it_has_loaded_and_only_once()
+    public void TheGameOverShowsTheInterstitialOnTheFirstFrame_AfterItHasLoaded_AndOnlyOnce()
     {
         using var test = Crashed(ads: new AdSettings { FillRate = 1f, LatencySeconds = 1f });
         Assert.False(test.Interstitial()!.HasBeenShown);
@@ -98,7 +98,7 @@ public sealed class GameManagerOverTests
     }
 
     [Fact]
-    public void An_interstitial_loaded_before_the_run_starts_is_shown_at_the_start()
+    public void AnInterstitialLoaded_BeforeTheRunStartsIsShownAtTheStart()
     {
         using var test = RunRig.Start(ads: new AdSettings { FillRate = 1f, LatencySeconds = 0f });
 
@@ -109,7 +109,7 @@ public sealed class GameManagerOverTests
     }
 
     [Fact]
-    public void After_a_failed_load_the_game_over_never_shows_an_interstitial()
+    public void AfterAFailedLoadTheGameOverNeverShowsAnInterstitial()
     {
         using var test = Crashed(ads: new AdSettings { FillRate = 0f, LatencySeconds = 0.5f });
 

@@ -11,7 +11,7 @@ public sealed class GameManagerStartTests
     [InlineData(2, 2)]
     [InlineData(3, 0)]
     [InlineData(-1, 0)]
-    public void The_stored_car_and_its_direct_children_are_switched_on_and_handed_out(int? stored, int expected)
+    public void TheStoredCar_AndItsDirectChildrenAreSwitchedOn_AndHandedOut(int? stored, int expected)
     {
         using var test = RunRig.Start(store: e =>
         {
@@ -36,7 +36,7 @@ public sealed class GameManagerStartTests
         Assert.Same(car.Transform, manager.roadGenerator!.player);
         Assert.Same(car.GetComponent<CarController>(), manager.vehicleControl);
         Assert.Same(car, test.Hud().Car);
-        Assert.Equal(0f, manager.gameStartTime);
+        Assert.Equal(test.Engine.Clock.Time, manager.gameStartTime);
         Assert.Empty(test.Engine.Log.Errors);
     }
 
@@ -45,7 +45,7 @@ public sealed class GameManagerStartTests
     [InlineData(1, true)]
     [InlineData(0, false)]
     [InlineData(2, false)]
-    public void The_night_sky_comes_for_a_stored_one_or_a_missing_key(int? sky, bool night)
+    public void TheNightSkyComesForAStoredOneOrAMissingKey(int? sky, bool night)
     {
         using var test = RunRig.Start(store: e =>
         {
@@ -65,54 +65,68 @@ public sealed class GameManagerStartTests
     }
 
     [Fact]
-    public void The_throttle_gets_a_step_on_the_first_frame_and_one_after_each_ten_seconds()
+    public void TheThrottleGetsAStepAtTheFirstFixedStep_AndOne_AfterEachTenSeconds()
     {
         using var test = RunRig.Start();
         var manager = test.Manager();
-        var steps = new List<(float Time, float Throttle)>();
-        float last = 0f;
+        var steps = ThrottleSteps(test, seconds: 32f);
 
-        // Frames of 1/64 s add up exactly, so "more than 10 s" is tested without rounding.
-        for (int frame = 0; frame < 64 * 32; frame++)
+        // The first step comes with the run's first fixed step; each speed-up at the first step more
+        // than 10 s after the one before (steps are 0.02 s apart).
+        Assert.Equal(4, steps.Count);
+        Assert.Equal(0.02f, steps[0].Time, 3);
+        for (int i = 1; i < steps.Count; i++)
         {
-            test.Frame(1f / 64f);
-            float throttle = manager.vehicleControl!.ThrottleInput;
-            if (throttle != last)
-            {
-                steps.Add((test.Engine.Clock.Time, throttle));
-                last = throttle;
-            }
+            Assert.InRange(steps[i].Time - steps[i - 1].Time, 10f, 10.021f);
         }
 
-        // The first step lands on frame 1; a speed-up on the first frame more than 10 s after the last.
-        Assert.Equal(4, steps.Count);
-        Assert.Equal([1f / 64f, 641f / 64f, 1282f / 64f, 1923f / 64f], steps.Select(s => s.Time));
         Assert.Equal([0.05f, 0.10f, 0.15f, 0.20f], steps.Select(s => MathF.Round(s.Throttle, 4)));
         Assert.Equal(3, manager.Counter);
         Assert.Equal(["Speed Up  1", "Speed Up  2", "Speed Up  3"], test.Engine.Log.Infos.Where(l => l.StartsWith("Speed Up", StringComparison.Ordinal)));
     }
 
-    [Fact]
-    public void After_more_than_ten_seconds_elsewhere_the_first_speed_up_comes_on_the_second_frame()
+    public static TheoryData<string, int> TimeBeforeTheRun => new()
     {
-        var catalogue = new Roadloop.Engine.Scenes.SceneCatalogue().Add(0, "menu", _ => { }).Add(1, "run", RunRig.Build);
+        { "a fresh start", 0 },
+        { "12 s in the garage", 12 * 60 },
+        { "a 25 s run, then Restart", 25 * 60 },
+    };
+
+    [Theory]
+    [MemberData(nameof(TimeBeforeTheRun))]
+    public void TheFirstSpeedUpComesTenSecondsIntoTheRunWhateverCame_Before(string before, int framesBefore)
+    {
+        var catalogue = new Roadloop.Engine.Scenes.SceneCatalogue().Add(0, "garage", _ => { }).Add(1, "run", RunRig.Build);
         using var test = TestEngine.Over(catalogue);
-        Roadloop.Engine.Loop.HeadlessHost.Run(test.Engine, 0, 12 * 60, 1f / 60f);
+        test.Engine.LoadSceneNow(before.Contains("Restart", StringComparison.Ordinal) ? 1 : 0);
+        test.Frames(framesBefore, 1f / 60f);
         test.Engine.LoadSceneNow(1);
+
+        var steps = ThrottleSteps(test, seconds: 11f);
+
+        Assert.Equal(2, steps.Count);
+        Assert.Equal(0.05f, steps[0].Throttle, 4);
+        Assert.InRange(steps[1].Time - steps[0].Time, 10f, 10.021f);
+    }
+
+    /// <summary>The game times at which the car's throttle changed, and the new values, over frames of one fixed step each.</summary>
+    private static List<(float Time, float Throttle)> ThrottleSteps(TestEngine test, float seconds)
+    {
         var manager = test.Manager();
+        var steps = new List<(float Time, float Throttle)>();
+        float last = 0f;
+        float start = test.Engine.Clock.Time;
+        while (test.Engine.Clock.Time - start < seconds)
+        {
+            test.Frame(0.02f);
+            float throttle = manager.vehicleControl?.ThrottleInput ?? 0f;
+            if (throttle != last)
+            {
+                steps.Add((test.Engine.Clock.Time - start, throttle));
+                last = throttle;
+            }
+        }
 
-        test.Frame();
-        Assert.Equal(0.05f, manager.vehicleControl!.ThrottleInput, 5);
-        Assert.Equal(0, manager.Counter);
-
-        test.Frame();
-        Assert.Equal(0.10f, manager.vehicleControl.ThrottleInput, 5);
-        Assert.Equal(1, manager.Counter);
-        Assert.Equal(test.Engine.Clock.Time, manager.gameStartTime);
-
-        test.Frames(9 * 60);
-        Assert.Equal(1, manager.Counter);
-        test.Frames(62);
-        Assert.Equal(2, manager.Counter);
+        return steps;
     }
 }

@@ -10,7 +10,7 @@ public sealed class ObjectSpawnerTests
     [InlineData(1)]
     [InlineData(2)]
     [InlineData(9)]
-    public void Each_object_is_switched_on_when_its_draw_is_below_fifty_and_the_rest_keep_their_state(int seed)
+    public void EachObjectIsSwitchedOn_WhenItsDrawIsBelowFifty_AndTheRestKeepTheirState(int seed)
     {
         const int count = 12;
         using var test = TestEngine.With(scene =>

@@ -10,7 +10,7 @@ public sealed class PickupTests
     private static readonly Vector3 CoinAt = new(2, 1, 30);
 
     [Fact]
-    public void A_coin_gives_a_fresh_burst_a_vibration_a_count_and_a_sound_and_is_removed()
+    public void ACoinGivesAFreshBurstAVibrationACount_AndASound_AndIsRemoved()
     {
         using var test = PickupRig.Start();
         test.Frame();
@@ -51,7 +51,7 @@ public sealed class PickupTests
     [InlineData("Untagged")]
     [InlineData("Obstacle")]
     [InlineData("dollar")]
-    public void Anything_but_a_coin_passing_the_trigger_changes_nothing(string tag)
+    public void Anything_ButACoinPassingTheTriggerChangesNothing(string tag)
     {
         using var test = PickupRig.Start();
         test.Frame();
@@ -72,7 +72,7 @@ public sealed class PickupTests
     [InlineData(false, true)]
     [InlineData(true, false)]
     [InlineData(false, false)]
-    public void The_switches_silence_the_pickup_sound_and_its_vibration_and_nothing_else(bool sound, bool vibrate)
+    public void TheSwitchesSilenceThePickupSound_AndItsVibration_AndNothingElse(bool sound, bool vibrate)
     {
         using var test = PickupRig.Start();
         test.Frame();

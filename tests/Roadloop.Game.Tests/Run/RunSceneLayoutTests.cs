@@ -9,7 +9,7 @@ namespace Roadloop.Game.Tests.Run;
 public sealed class RunSceneLayoutTests
 {
     [Fact]
-    public void The_run_holds_the_roster_cars_in_order_a_seven_chunk_road_and_the_adverts()
+    public void TheRunHoldsTheRosterCarsInOrderAnEightChunkRoad_AndTheAdverts()
     {
         using var run = new RunSession(seed: 1);
         var manager = run.Manager;
@@ -21,8 +21,8 @@ public sealed class RunSceneLayoutTests
             Assert.Same(car.GetComponent<PointController>(), car.GetComponent<CollisionDetector>()!.PC);
         });
         Assert.Equal(30f, run.Road.chunkLength);
-        Assert.Equal(3, run.Road.drawingAmount);
-        Assert.Equal(7, run.Road.chunks.Count);
+        Assert.Equal(5, run.Road.drawingAmount);
+        Assert.Equal(8, run.Road.chunks.Count);
         Assert.NotNull(run.Engine.Scene!.FindComponent<BannerAdsNew>()!.bannerView);
         Assert.Same(run.Engine.Scene.FindComponent<Reklam>(), manager.ad);
         Assert.False(manager.gameOverCanvas!.ActiveSelf);
@@ -34,7 +34,7 @@ public sealed class RunSceneLayoutTests
     }
 
     [Fact]
-    public void The_switch_faces_call_the_display_switches()
+    public void TheSwitchFacesCallTheDisplaySwitches()
     {
         using var run = new RunSession(seed: 1);
         run.Engine.RunFrame(1f / 60f);

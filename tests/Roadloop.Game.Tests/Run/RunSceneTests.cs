@@ -9,7 +9,7 @@ public sealed class RunSceneTests
     private const float Frame = 1f / 60f;
 
     [Fact]
-    public void A_driven_run_collects_coins_on_an_endless_road_until_an_obstacle_ends_it()
+    public void ADrivenRunCollectsCoinsOnAnEndlessRoad_UntilAnObstacleEndsIt()
     {
         using var run = new RunSession(seed: 4, store: e => e.Settings.SetInt("coinCount", 100));
         var driver = new ScriptedDriver();
@@ -72,7 +72,7 @@ public sealed class RunSceneTests
     }
 
     [Fact]
-    public void The_panel_buttons_restart_the_run_and_go_home()
+    public void ThePanelButtonsRestartTheRun_AndGoHome()
     {
         using var run = new RunSession(seed: 4);
         run.Engine.RunFrame(Frame);
@@ -90,7 +90,7 @@ public sealed class RunSceneTests
     }
 
     [Fact]
-    public void The_same_seed_and_driver_give_the_same_run()
+    public void TheSameSeed_AndDriverGiveTheSameRun()
     {
         var first = DriveToCrash(seed: 9);
         var second = DriveToCrash(seed: 9);
@@ -100,7 +100,7 @@ public sealed class RunSceneTests
     }
 
     [Fact]
-    public void The_run_reaches_the_same_distance_at_its_first_speed_up_at_30_60_and_144_frames_per_second()
+    public void TheRunReachesTheSameDistanceAtItsFirstSpeedUpAt3060_And144FramesPerSecond()
     {
         float[] distances = [DistanceAtFirstSpeedUp(30), DistanceAtFirstSpeedUp(60), DistanceAtFirstSpeedUp(144)];
 

@@ -9,18 +9,17 @@ namespace Roadloop.Game.Tests.Run;
 /// <summary>The whole game headless, in the run scene, with a store set up before the run loads.</summary>
 internal sealed class RunSession : IDisposable
 {
-    private readonly GameEngine.CurrentScope scope;
+    private readonly TestEngine fixture;
 
     public RunSession(int seed, Action<GameEngine>? store = null)
     {
-        Engine = new GameEngine(GameScenes.Catalogue(), seed: seed);
-        scope = Engine.MakeCurrent();
+        fixture = TestEngine.Over(GameScenes.Catalogue(), seed);
         AdNetwork.For(Engine).Settings = new AdSettings { FillRate = 1f, LatencySeconds = 2f };
         store?.Invoke(Engine);
         Engine.LoadSceneNow(GameScenes.Run);
     }
 
-    public GameEngine Engine { get; }
+    public GameEngine Engine => fixture.Engine;
 
     public GameManager Manager => Engine.Scene!.FindComponent<GameManager>()!;
 
@@ -30,5 +29,5 @@ internal sealed class RunSession : IDisposable
 
     public PointController Points => Hud.Car!.GetComponent<PointController>()!;
 
-    public void Dispose() => scope.Dispose();
+    public void Dispose() => fixture.Dispose();
 }

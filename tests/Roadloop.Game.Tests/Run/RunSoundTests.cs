@@ -10,7 +10,7 @@ public sealed class RunSoundTests
     private const float Frame = 1f / 60f;
 
     [Fact]
-    public void The_engine_rises_with_the_speed_then_the_crash_plays_once_and_the_engine_dies()
+    public void TheEngineRises_WithTheSpeedThenTheCrashPlaysOnce_AndTheEngineDies()
     {
         using var run = new RunSession(seed: 4);
         var output = new HeardSounds();
@@ -52,7 +52,7 @@ public sealed class RunSoundTests
     [InlineData(0f, 1f, 1f)]
     [InlineData(1f, 0f, 1f)]
     [InlineData(1f, 1f, 0f)]
-    public void Each_sound_is_heard_through_its_own_group(float master, float music, float effects)
+    public void EachSoundIsHeardThroughItsOwnGroup(float master, float music, float effects)
     {
         using var run = new RunSession(seed: 4);
         var output = new HeardSounds();
@@ -82,7 +82,7 @@ public sealed class RunSoundTests
     }
 
     [Fact]
-    public void The_sound_switch_silences_the_engine_and_the_music_and_brings_them_back()
+    public void TheSoundSwitchSilencesTheEngine_AndTheMusic_AndBringsThemBack()
     {
         using var run = new RunSession(seed: 4);
         Drive(run, seconds: 1f);
@@ -98,7 +98,7 @@ public sealed class RunSoundTests
     }
 
     [Fact]
-    public void A_pause_quiets_the_engine_but_not_the_music()
+    public void APauseQuietsTheEngine_ButNotTheMusic()
     {
         using var run = new RunSession(seed: 4);
         Drive(run, seconds: 1f);

@@ -39,7 +39,7 @@ public sealed class StarSpawnerTests
     }
 
     [Fact]
-    public void Turns_split_into_coins_obstacles_and_nothing_in_the_stated_shares()
+    public void TurnsSplitIntoCoinsObstacles_AndNothingInTheStatedShares()
     {
         using var test = Rig(seed: 11, isFirst: false);
         const int turns = 6000;
@@ -72,7 +72,7 @@ public sealed class StarSpawnerTests
     }
 
     [Fact]
-    public void Every_turn_follows_the_draws_exactly()
+    public void EveryTurnFollowsTheDrawsExactly()
     {
         using var test = Rig(seed: 3, isFirst: false);
         var draws = new Roadloop.Engine.Loop.RandomSource(3);
@@ -118,7 +118,7 @@ public sealed class StarSpawnerTests
     }
 
     [Fact]
-    public void Each_spawner_skips_only_its_own_first_obstacle_turn()
+    public void EachSpawnerSkipsOnlyItsOwnFirstObstacleTurn()
     {
         using var test = Rig(seed: 21);
         var spawner = test.Scene.FindComponent<StarSpawner>()!;
@@ -156,7 +156,7 @@ public sealed class StarSpawnerTests
     }
 
     [Fact]
-    public void A_coin_not_collected_is_removed_twenty_seconds_after_it_was_placed()
+    public void ACoinNotCollectedIsRemovedTwentySeconds_AfterItWasPlaced()
     {
         using var test = Rig(seed: 1, isFirst: false);
         var spawner = test.Scene.Find("Spawner")!;

@@ -17,7 +17,7 @@ public sealed class ButtonClicksTests
     [InlineData(GameScenes.Run, ButtonNames.SteerLeft, false)]
     [InlineData(GameScenes.Run, ButtonNames.Brake, false)]
     [InlineData(GameScenes.Run, ButtonNames.SoundOn, false)]
-    public void A_button_clicks_when_it_does_something(int scene, string button, bool clicks)
+    public void AButtonClicks_WhenItDoesSomething(int scene, string button, bool clicks)
     {
         var engine = new GameEngine(GameScenes.Catalogue());
         HeadlessHost.Run(engine, scene, frames: 1, frameTime: 1f / 60f);
@@ -37,7 +37,7 @@ public sealed class ButtonClicksTests
     }
 
     [Fact]
-    public void Clicks_are_effects()
+    public void ClicksAreEffects()
     {
         var engine = new GameEngine(GameScenes.Catalogue());
         HeadlessHost.Run(engine, GameScenes.Garage, frames: 1, frameTime: 1f / 60f);

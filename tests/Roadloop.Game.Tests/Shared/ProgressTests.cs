@@ -1,24 +1,29 @@
+using Roadloop.Engine.Diagnostics;
+using Roadloop.Engine.Loop;
+using Roadloop.Engine.Storage;
 using Roadloop.Game.Shared;
-
 
 namespace Roadloop.Game.Tests.Shared;
 
 public sealed class ProgressTests
 {
-    [Fact]
-    public void An_empty_store_reads_every_key_as_its_missing_value()
-    {
-        using var test = TestEngine.With(_ => { });
+    private readonly StoredSettings store = StoredSettings.InMemory(new Log());
+    private readonly Progress saved;
 
-        Assert.Equal(0, Progress.CoinCount);
-        Assert.Equal(0, Progress.HighScore);
-        Assert.Equal(0, Progress.SelectedCar);
-        Assert.Equal(1, Progress.Sky);
-        Assert.True(Progress.IsNightSky);
-        Assert.True(Progress.IsBought(0));
+    public ProgressTests() => saved = new Progress(store);
+
+    [Fact]
+    public void AnEmptyStoreReadsEveryKeyAsItsMissingValue()
+    {
+        Assert.Equal(0, saved.CoinCount);
+        Assert.Equal(0, saved.HighScore);
+        Assert.Equal(0, saved.SelectedCar);
+        Assert.Equal(1, saved.Sky);
+        Assert.True(saved.IsNightSky);
+        Assert.True(saved.IsBought(0));
         for (int car = 1; car <= 4; car++)
         {
-            Assert.False(Progress.IsBought(car));
+            Assert.False(saved.IsBought(car));
         }
     }
 
@@ -30,16 +35,14 @@ public sealed class ProgressTests
     [InlineData(0, null)]
     [InlineData(5, null)]
     [InlineData(-1, null)]
-    public void Only_cars_one_to_four_have_a_bought_flag(int car, string? key)
+    public void OnlyCarsOneToFourHaveABoughtFlag(int car, string? key)
     {
-        using var test = TestEngine.With(_ => { });
-
         Assert.Equal(key, Progress.BoughtKey(car));
-        Progress.MarkBought(car);
-        Assert.Equal(key is not null || car == 0, Progress.IsBought(car));
+        saved.MarkBought(car);
+        Assert.Equal(key is not null || car == 0, saved.IsBought(car));
         if (key is not null)
         {
-            Assert.Equal(1, test.Engine.Settings.GetInt(key));
+            Assert.Equal(1, store.GetInt(key));
         }
     }
 
@@ -47,13 +50,12 @@ public sealed class ProgressTests
     [InlineData(0, false)]
     [InlineData(1, true)]
     [InlineData(2, false)]
-    public void Only_a_stored_one_means_night(int sky, bool night)
+    public void OnlyAStoredOneMeansNight(int sky, bool night)
     {
-        using var test = TestEngine.With(_ => { });
-        Progress.Sky = sky;
+        saved.Sky = sky;
 
-        Assert.Equal(night, Progress.IsNightSky);
-        Assert.Equal(sky, test.Engine.Settings.GetInt("Sky"));
+        Assert.Equal(night, saved.IsNightSky);
+        Assert.Equal(sky, store.GetInt("Sky"));
     }
 
     [Theory]
@@ -62,13 +64,12 @@ public sealed class ProgressTests
     [InlineData(5, 0)]
     [InlineData(-3, 0)]
     [InlineData(int.MaxValue, 0)]
-    public void A_selected_car_outside_the_list_falls_back_to_car_zero(int stored, int expected)
+    public void ASelectedCarOutsideTheListFallsBackToCarZero(int stored, int expected)
     {
-        using var test = TestEngine.With(_ => { });
-        Progress.SelectedCar = stored;
+        saved.SelectedCar = stored;
 
-        Assert.Equal(expected, Progress.SelectedCarWithin(5));
-        Assert.Equal(stored, Progress.SelectedCar);
+        Assert.Equal(expected, saved.SelectedCarWithin(5));
+        Assert.Equal(stored, saved.SelectedCar);
     }
 
     [Theory]
@@ -77,13 +78,25 @@ public sealed class ProgressTests
     [InlineData(int.MaxValue - 5, 10, int.MaxValue)]
     [InlineData(int.MaxValue, 1, int.MaxValue)]
     [InlineData(-20, 5, -15)]
-    public void Paying_in_adds_to_the_purse_and_saturates_instead_of_wrapping(int purse, int coins, int expected)
+    public void PayingInAddsToThePurse_AndSaturatesInsteadOfWrapping(int purse, int coins, int expected)
     {
-        using var test = TestEngine.With(_ => { });
-        Progress.CoinCount = purse;
+        saved.CoinCount = purse;
 
-        Progress.PayIn(coins);
+        saved.PayIn(coins);
 
-        Assert.Equal(expected, test.Engine.Settings.GetInt("coinCount"));
+        Assert.Equal(expected, store.GetInt("coinCount"));
+    }
+
+    [Fact]
+    public void EachEngineHasOneProgressOverItsOwnStoredSettings()
+    {
+        var first = new GameEngine(HeadlessHost.SingleScene(_ => { }));
+        var second = new GameEngine(HeadlessHost.SingleScene(_ => { }));
+
+        Progress.Of(first).CoinCount = 40;
+
+        Assert.Same(Progress.Of(first), Progress.Of(first));
+        Assert.Equal(40, first.Settings.GetInt(Progress.CoinCountKey));
+        Assert.Equal(0, Progress.Of(second).CoinCount);
     }
 }

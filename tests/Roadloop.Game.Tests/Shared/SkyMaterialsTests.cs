@@ -6,7 +6,7 @@ namespace Roadloop.Game.Tests.Shared;
 public sealed class SkyMaterialsTests
 {
     [Fact]
-    public void The_window_starts_with_the_day_look_and_takes_the_night_look_by_copy()
+    public void TheWindowStarts_WithTheDayLook_AndTakesTheNightLookByCopy()
     {
         var looks = SkyMaterials.Create();
 

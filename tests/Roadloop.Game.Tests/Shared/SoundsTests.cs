@@ -12,7 +12,7 @@ public sealed class SoundsTests
     [Theory]
     [MemberData(nameof(OneShots))]
     [MemberData(nameof(Loops))]
-    public void Every_sound_is_audible_and_never_clips(string name)
+    public void EverySoundIsAudible_AndNeverClips(string name)
     {
         var samples = Clip(name).Samples;
 
@@ -22,7 +22,7 @@ public sealed class SoundsTests
 
     [Theory]
     [MemberData(nameof(OneShots))]
-    public void One_shots_start_and_end_in_silence(string name)
+    public void OneShotsStart_AndEndInSilence(string name)
     {
         var samples = Clip(name).Samples;
 
@@ -32,7 +32,7 @@ public sealed class SoundsTests
     /// <summary>Played round and round, the step from the last sample to the first is no bigger than the clip's ordinary steps.</summary>
     [Theory]
     [MemberData(nameof(Loops))]
-    public void Loops_join_without_a_seam(string name)
+    public void LoopsJoin_WithoutASeam(string name)
     {
         var samples = Clip(name).Samples;
         var steps = new float[samples.Length - 1];
@@ -51,7 +51,7 @@ public sealed class SoundsTests
     /// clip where nothing wraps: the chords ringing into the loop's start must make it as full as bar 5's start.
     /// </summary>
     [Fact]
-    public void The_music_starts_as_full_as_the_same_chord_does_mid_loop()
+    public void TheMusicStartsAsFullAsTheSameChordDoesMidLoop()
     {
         var samples = Sounds.Music().Samples;
         int half = samples.Length / 2;

@@ -19,11 +19,11 @@ public sealed class AdNetworkAdvertsTests
     }
 
     [Fact]
-    public void Without_adverts_of_its_own_the_network_serves_its_test_advert()
+    public void WithoutAdvertsOfItsOwnTheNetworkServesItsTestAdvert()
         => Assert.Same(HouseAd.Test, FilledAdvert(null));
 
     [Fact]
-    public void The_application_s_adverts_are_what_fills_show()
+    public void TheApplicationsAdvertsAreWhatFillsShow()
     {
         var ours = new HouseAd("Ours", "Our own copy.", Engine.Presentation.Rgba.White, Engine.Presentation.Rgba.Black);
 

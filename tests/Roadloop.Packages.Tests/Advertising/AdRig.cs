@@ -3,22 +3,17 @@ using Roadloop.Packages.Advertising;
 
 namespace Roadloop.Packages.Tests.Advertising;
 
-/// <summary>An engine with an empty scene, current for the test, and its ad network set up.</summary>
+/// <summary>The engine fixture with an empty scene, current for the test, and its ad network set up.</summary>
 internal sealed class AdRig : IDisposable
 {
     public const float Frame = 0.1f;
 
-    private readonly GameEngine.CurrentScope scope;
+    private readonly TestEngine fixture;
 
     public AdRig(AdSettings settings, int engineSeed = 1)
-    {
-        Engine = new GameEngine(HeadlessHost.SingleScene(_ => { }), seed: engineSeed);
-        scope = Engine.MakeCurrent();
-        Network.Settings = settings;
-        Engine.LoadSceneNow(0);
-    }
+        => fixture = TestEngine.With(_ => { }, engineSeed, store: e => AdNetwork.For(e).Settings = settings);
 
-    public GameEngine Engine { get; }
+    public GameEngine Engine => fixture.Engine;
 
     public AdNetwork Network => AdNetwork.For(Engine);
 
@@ -26,5 +21,5 @@ internal sealed class AdRig : IDisposable
 
     public void RunFor(float seconds) => HeadlessHost.RunFor(Engine, seconds, Frame);
 
-    public void Dispose() => scope.Dispose();
+    public void Dispose() => fixture.Dispose();
 }

@@ -17,7 +17,7 @@ public sealed class BannerViewTests
         => banner.SceneObject.GetComponentInChildren<Panel>();
 
     [Fact]
-    public void A_banner_appears_at_the_top_once_its_load_has_completed()
+    public void ABannerAppearsAtTheTopOnceItsLoadHasCompleted()
     {
         using var rig = AdRig.Filled(latency: 1f);
         var banner = LoadedBanner(rig);
@@ -40,7 +40,7 @@ public sealed class BannerViewTests
     }
 
     [Fact]
-    public void Hiding_and_showing_brings_the_same_banner_back_without_a_new_request()
+    public void Hiding_AndShowingBringsTheSameBannerBack_WithoutANewRequest()
     {
         using var rig = AdRig.Filled();
         var banner = LoadedBanner(rig);
@@ -61,7 +61,7 @@ public sealed class BannerViewTests
     }
 
     [Fact]
-    public void A_banner_hidden_while_loading_shows_its_advert_when_shown_again()
+    public void ABannerHidden_WhileLoadingShowsItsAdvert_WhenShownAgain()
     {
         using var rig = AdRig.Filled();
         var banner = LoadedBanner(rig);
@@ -75,7 +75,7 @@ public sealed class BannerViewTests
     }
 
     [Fact]
-    public void A_destroyed_banner_leaves_the_scene_and_stays_gone()
+    public void ADestroyedBannerLeavesTheScene_AndStaysGone()
     {
         using var rig = AdRig.Filled();
         var banner = LoadedBanner(rig);
@@ -94,7 +94,7 @@ public sealed class BannerViewTests
     [Theory]
     [InlineData(0f, AdSettings.DefaultBannerUnitId)]
     [InlineData(1f, "someone-else/banner")]
-    public void An_unfilled_request_or_an_unknown_unit_fails_after_the_latency_and_draws_nothing(float fillRate, string unitId)
+    public void AnUnfilledRequestOrAnUnknownUnitFails_AfterTheLatency_AndDrawsNothing(float fillRate, string unitId)
     {
         using var rig = new AdRig(new AdSettings { FillRate = fillRate, LatencySeconds = 0.5f });
         var banner = new BannerView(unitId, AdSize.Banner, AdPosition.Top);

@@ -15,7 +15,7 @@ public sealed class InterstitialAdTests
     }
 
     [Fact]
-    public void An_interstitial_loads_after_the_latency_and_is_shown_once()
+    public void AnInterstitialLoads_AfterTheLatency_AndIsShownOnce()
     {
         using var rig = AdRig.Filled(latency: 2f);
         var ad = Requested();
@@ -38,7 +38,7 @@ public sealed class InterstitialAdTests
     }
 
     [Fact]
-    public void The_overlay_covers_the_screen_with_the_advert_and_closes_with_its_button()
+    public void TheOverlayCoversTheScreen_WithTheAdvert_AndCloses_WithItsButton()
     {
         using var rig = AdRig.Filled(latency: 0f);
         var ad = Requested();
@@ -62,7 +62,7 @@ public sealed class InterstitialAdTests
     }
 
     [Fact]
-    public void A_failed_load_stays_failed()
+    public void AFailedLoadStaysFailed()
     {
         using var rig = new AdRig(new AdSettings { FillRate = 0f, LatencySeconds = 0.5f });
         var ad = Requested();
@@ -80,7 +80,7 @@ public sealed class InterstitialAdTests
     }
 
     [Fact]
-    public void The_fill_rate_is_the_share_of_requests_that_receive_an_advert()
+    public void TheFillRateIsTheShareOfRequestsThatReceiveAnAdvert()
     {
         using var rig = new AdRig(new AdSettings { FillRate = 0.7f, LatencySeconds = 0f });
         var ads = Enumerable.Range(0, 2000).Select(_ => Requested()).ToList();
@@ -93,7 +93,7 @@ public sealed class InterstitialAdTests
     }
 
     [Fact]
-    public void Fills_follow_the_engine_seed_so_each_launch_differs_and_a_replay_repeats()
+    public void FillsFollowTheEngineSeedSoEachLaunchDiffers_AndAReplayRepeats()
     {
         string Fills(int engineSeed)
         {
@@ -108,7 +108,7 @@ public sealed class InterstitialAdTests
     }
 
     [Fact]
-    public void Each_engine_has_its_own_network()
+    public void EachEngineHasItsOwnNetwork()
     {
         using var rig = AdRig.Filled();
         var other = new GameEngine(HeadlessHost.SingleScene(_ => { }));

@@ -72,6 +72,7 @@ public sealed class SweepCommandTests : IDisposable
     [InlineData("--out {0} --n three", "--n must be FIRST:LAST:STEP")]
     [InlineData("--out {0} --n 3:5:NaN", "--n must be FIRST:LAST:STEP")]
     [InlineData("--out {0} --n 1:1000:0.5", "at most 100 are flown")]
+    [InlineData("--out {0} --seeds 2000000000", "at most 1000000 are flown in one sweep")]
     [InlineData("--out {0} --seeds 0", "--seeds must be a whole number, 1 or more")]
     [InlineData("--out {0} --seeds 2.5", "--seeds must be a whole number, 1 or more")]
     [InlineData("--out {0} --threads 0", "--threads must be a whole number, 1 or more")]

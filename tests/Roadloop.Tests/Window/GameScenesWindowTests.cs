@@ -69,12 +69,12 @@ public sealed class GameScenesWindowTests(VirtualDisplay display) : IDisposable
     [WindowFact]
     public void AScriptedRun_ClicksPlay_Drives_HitsAnObstacle_AndShowsTheGameOverPanel()
     {
-        // Long frames (five physics steps each) reach the first obstacle in the lane within seconds; a
-        // shown advert is closed before the last frame.
+        // Long frames (five physics steps each) reach an obstacle in the middle of the road within half a
+        // minute; a shown advert is closed before the last frame.
         var image = Run(
             "game-over",
-            "5 click Play Button\n60 press Left\n63 release Left\n70 press Right\n73 release Right\n245 click Interstitial Ad\n",
-            "--frames", "250", "--frame-time", "0.1", "--window", "640x360");
+            "5 click Play Button\n395 click Close Button\n",
+            "--frames", "400", "--frame-time", "0.1", "--window", "640x360");
 
         Assert.True(Stored("HighScore") > 0, "the run's distance is stored as the best");
         Assert.True(image.Fraction(c => c.R > 225 && c.G > 225 && c.B > 225, 0.3f, 0.24f, 0.7f, 0.35f) > 0.05, "the GAME OVER title");

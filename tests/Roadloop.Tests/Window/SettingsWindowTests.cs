@@ -37,7 +37,7 @@ public sealed class SettingsWindowTests(VirtualDisplay display) : IDisposable
         return PlayerPreferences.Load(store, new Log());
     }
 
-    [Fact]
+    [WindowFact]
     public void TheGaragesSettingsButton_OpensTheScreen_WhoseChangesAreStored_AndAConflictShows()
     {
         // Down three times to Sound, Enter turns it off; seven more to the first key of steer left, which
@@ -60,7 +60,7 @@ public sealed class SettingsWindowTests(VirtualDisplay display) : IDisposable
         Assert.True(image.Fraction(c => c.R > 170 && c.G is > 55 and < 100 && c.B < 70, 0.6f, 0.2f, 0.95f, 0.5f) > 0.01, "the two clashing cells in red");
     }
 
-    [Fact]
+    [WindowFact]
     public void ThePausePanel_LeadsToTheSettings_AndBack()
     {
         // P pauses; Down and Enter open the settings; seven Downs reach the render scale, Left takes it to 75%;
@@ -80,7 +80,20 @@ public sealed class SettingsWindowTests(VirtualDisplay display) : IDisposable
         Assert.True(image.DistinctColours(0.25f, 0.6f, 0.75f, 1f) >= 3, "the run drawn at three quarters of the window");
     }
 
-    [Fact]
+    [WindowFact]
+    public void FullscreenOnTheSettingsScreen_FillsTheScreenAtOnce_AndTheNextLaunchStartsThatWay()
+    {
+        var switched = Shoot("fullscreen-setting", "3 click Settings Button\n10 tap Down\n12 tap Down\n14 tap Down\n16 tap Down\n18 tap Enter\n", "--frames", "30");
+        var next = Shoot("fullscreen-next", "", "--frames", "5");
+
+        foreach (var image in new[] { switched, next })
+        {
+            Assert.Equal(display.OwnScreen ?? (image.Width, image.Height), (image.Width, image.Height));
+            Assert.True(image.Width > 1280, "wider than the window");
+        }
+    }
+
+    [WindowFact]
     public void EscapeInTheGarage_AsksToQuit_EscapeStays_AndEnterQuits()
     {
         var stay = Play("stay", "5 tap Escape\n10 tap Escape\n", "--frames", "30", "--verbose");
@@ -92,7 +105,7 @@ public sealed class SettingsWindowTests(VirtualDisplay display) : IDisposable
         Assert.Contains("Quit from the garage.", quit.Output, StringComparison.Ordinal);
     }
 
-    [Fact]
+    [WindowFact]
     public void TheQuitQuestion_IsDrawnOverTheGarage()
     {
         var image = Shoot("quit-question", "5 tap Escape\n", "--frames", "20");
@@ -101,7 +114,7 @@ public sealed class SettingsWindowTests(VirtualDisplay display) : IDisposable
         Assert.True(image.Fraction(c => c.G > 130 && c.R < 90, 0.35f, 0.45f, 0.65f, 0.75f) > 0.03, "the green stay button");
     }
 
-    [Fact]
+    [WindowFact]
     public void BuyingWithoutEnoughCoins_ShowsTheMissingCoins()
     {
         var image = Shoot("buy-feedback", "3 click Right Arrow\n8 click Buy Button\n", "--frames", "30");

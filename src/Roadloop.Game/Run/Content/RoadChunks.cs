@@ -26,7 +26,6 @@ public static class RoadChunks
             Part(scene, chunk, "Windows", meshes.Windows, materials.Sky.Window);
             Part(scene, chunk, "Lamps", meshes.Lamps, materials.Lamp);
             StreetProps.Add(scene, chunk, look, materials.Scenery, props);
-            ChunkColliders.Add(chunk);
             chunk.AddComponent<StarSpawner>(s =>
             {
                 s.star = pickups.Coin;

@@ -12,7 +12,13 @@ public static class RoadLayout
     /// <summary>Outer edge of each sidewalk.</summary>
     public const float SidewalkEdge = 10.5f;
 
-    public const int NumberOfChunks = 7;
+    /// <summary>The ring: the chunk behind the car, the one under it and the window ahead, with one to spare.</summary>
+    public const int NumberOfChunks = 8;
 
-    public const int DrawingAmount = 3;
+    /// <summary>
+    /// Chunks kept active from the one under the car. An obstacle appears when its chunk is switched on,
+    /// which happens as the car comes within half a chunk of the next chunk's origin: about
+    /// (DrawingAmount − 1) × ChunkLength + ChunkLength / 2 = 135 m ahead of the car.
+    /// </summary>
+    public const int DrawingAmount = 5;
 }

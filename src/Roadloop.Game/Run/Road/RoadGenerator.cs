@@ -62,7 +62,7 @@ public sealed class RoadGenerator : Component
         for (int i = 0; i < numberOfChunks; i++)
         {
             float r = Engine.Random.Range(0, 100);
-            Engine.Log.Info(r.ToString());
+            Engine.Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"Road chunk {i + 1} of {numberOfChunks}: random draw {r}"));
             ChooseTemplate(r);
             if (roadChunk is null)
             {

@@ -23,7 +23,7 @@ public sealed class AdComponentTests
         store: e => AdNetwork.For(e).Settings = settings ?? Units);
 
     [Fact]
-    public void The_banner_is_requested_at_creation_at_the_top_with_the_standard_size()
+    public void TheBannerIsRequestedAtCreationAtTheTop_WithTheStandardSize()
     {
         using var test = Scene();
 
@@ -37,7 +37,7 @@ public sealed class AdComponentTests
     }
 
     [Fact]
-    public void Hide_and_show_bring_the_same_banner_back_and_destroy_removes_it_for_good()
+    public void Hide_AndShowBringTheSameBannerBack_AndDestroyRemovesItForGood()
     {
         using var test = Scene();
         var component = test.Scene.FindComponent<BannerAdsNew>()!;
@@ -60,7 +60,7 @@ public sealed class AdComponentTests
     }
 
     [Fact]
-    public void The_interstitial_is_requested_when_the_component_starts_and_shown_once_when_asked_after_loading()
+    public void TheInterstitialIsRequested_WhenTheComponentStarts_AndShownOnce_WhenAsked_AfterLoading()
     {
         using var test = Scene();
         var reklam = test.Scene.FindComponent<Reklam>()!;
@@ -84,7 +84,7 @@ public sealed class AdComponentTests
     }
 
     [Fact]
-    public void Every_scene_load_requests_a_new_interstitial_and_a_new_banner()
+    public void EverySceneLoadRequestsANewInterstitial_AndANewBanner()
     {
         using var test = Scene();
         test.Frames(2);
@@ -97,7 +97,7 @@ public sealed class AdComponentTests
     }
 
     [Fact]
-    public void The_run_and_the_garage_give_the_network_the_game_s_own_adverts()
+    public void TheRun_AndTheGarageGiveTheNetworkTheGamesOwnAdverts()
     {
         using var test = TestEngine.Over(Roadloop.Game.Shared.GameScenes.Catalogue());
         foreach (int scene in new[] { Roadloop.Game.Shared.GameScenes.Garage, Roadloop.Game.Shared.GameScenes.Run })

@@ -38,7 +38,7 @@ public sealed class RunContentTests
 
     [Theory]
     [MemberData(nameof(ObstacleEnds))]
-    public void Every_drawn_obstacle_position_stands_on_the_road_between_the_rails(int index, float x)
+    public void EveryDrawnObstaclePositionStandsOnTheRoad_AndTheEndsOfItsRangeReachPastTheRails(int index, float x)
     {
         var (test, _, pickups, _) = Build();
         using var _ = test;
@@ -50,19 +50,22 @@ public sealed class RunContentTests
         var box = obstacle.GetComponent<BoxCollider>()!;
         var centre = obstacle.Transform.TransformPoint(box.Center);
         Assert.Equal(0f, centre.Y - box.Size.Y / 2, 3);
-        Assert.InRange(centre.X - box.Size.X / 2, -RoadLayout.HalfWidth + 0.5f, RoadLayout.HalfWidth - 0.5f);
-        Assert.InRange(centre.X + box.Size.X / 2, -RoadLayout.HalfWidth + 0.5f, RoadLayout.HalfWidth - 0.5f);
+        // At the low end of the drawn range the body reaches past the left rail, at the high end past the
+        // right one, so no strip along a rail is out of every obstacle's way; it never reaches the sidewalk's edge.
+        float outer = x == shape.MinX ? centre.X - box.Size.X / 2 : centre.X + box.Size.X / 2;
+        Assert.Equal(x == shape.MinX ? -ObstacleShapes.Reach : ObstacleShapes.Reach, outer, 3);
+        Assert.True(ObstacleShapes.Reach > RoadLayout.HalfWidth && ObstacleShapes.Reach < RoadLayout.SidewalkEdge);
         Assert.Equal(60f, centre.Z, 3);
         Assert.False(box.IsTrigger);
         Assert.Null(obstacle.GetComponent<RigidBody>());
         Assert.Equal("Obstacle", obstacle.Tag);
-        AssertWithin(obstacle.GetComponent<MeshFilter>()!.Mesh!, obstacle.Transform, -RoadLayout.HalfWidth, RoadLayout.HalfWidth);
+        AssertWithin(obstacle.GetComponent<MeshFilter>()!.Mesh!, obstacle.Transform, centre.X - box.Size.X / 2, centre.X + box.Size.X / 2);
     }
 
     [Theory]
     [InlineData(-5f)]
     [InlineData(4f)]
-    public void Coins_are_triggers_tagged_for_pickup_at_the_height_the_car_drives_through(float x)
+    public void CoinsAreTriggersTaggedForPickupAtTheHeightTheCarDrivesThrough(float x)
     {
         var (test, _, pickups, _) = Build();
         using var _ = test;
@@ -78,7 +81,7 @@ public sealed class RunContentTests
     }
 
     [Fact]
-    public void The_five_chunk_templates_are_stored_inactive_with_a_wired_spawner_and_a_seamless_road_slab()
+    public void TheFiveChunkTemplatesAreStoredInactive_WithAWiredSpawner_AndNoSolidParts()
     {
         var (test, materials, pickups, chunks) = Build();
         using var _ = test;
@@ -99,11 +102,8 @@ public sealed class RunContentTests
             Assert.All(props, p => Assert.Same(chunk.Transform, p.Transform.Parent));
             Assert.All(props, p => Assert.False(p.ActiveSelf));
 
-            var slab = chunk.GetComponents<BoxCollider>().Single(b => b.Size.X > 2 * RoadLayout.HalfWidth);
-            Assert.Equal(RoadLayout.ChunkLength, slab.Size.Z);
-            Assert.Equal(0f, slab.Center.Y + slab.Size.Y / 2);
-            Assert.Equal(0f, slab.Center.Z);
-            Assert.Equal(2, chunk.GetComponents<BoxCollider>().Count(b => b.Size.Y > 0.5f && b.Size.X < 1f));
+            // The road's surface and walls travel with the car (the road bounds), so a chunk has nothing solid.
+            Assert.Empty(chunk.GetComponentsInChildren<Collider>(includeInactive: true));
         }
 
         var windows = chunks.Select(c => c.Transform.Children.FirstOrDefault(t => t.SceneObject.Name == "Windows")).Where(t => t is not null).ToList();
@@ -112,7 +112,7 @@ public sealed class RunContentTests
     }
 
     [Fact]
-    public void Every_content_mesh_faces_the_way_its_normals_say()
+    public void EveryContentMeshFacesTheWayItsNormalsSay()
     {
         var (test, _, pickups, chunks) = Build();
         using var _ = test;
@@ -138,7 +138,7 @@ public sealed class RunContentTests
     }
 
     [Fact]
-    public void The_pickup_sound_is_a_short_audible_clip_that_never_clips()
+    public void ThePickupSoundIsAShortAudibleClipThatNeverClips()
     {
         var clip = Sounds.Pickup();
 
@@ -152,7 +152,7 @@ public sealed class RunContentTests
         foreach (var vertex in mesh.Vertices)
         {
             var world = transform.TransformPoint(vertex);
-            Assert.InRange(world.X, minX, maxX);
+            Assert.InRange(world.X, minX - 1e-3f, maxX + 1e-3f);
             Assert.True(world.Y > -0.01f);
         }
     }

@@ -24,7 +24,7 @@ public sealed class FollowCameraTests
     [Theory]
     [InlineData(4f)]
     [InlineData(1f)]
-    public void A_factor_of_one_or_more_puts_the_camera_on_its_goal_in_the_same_frame(float damping)
+    public void AFactorOfOneOrMorePutsTheCameraOnItsGoalInTheSameFrame(float damping)
     {
         using var test = Rig(damping);
 
@@ -37,7 +37,7 @@ public sealed class FollowCameraTests
     }
 
     [Fact]
-    public void Without_a_target_the_camera_stays_where_it_is()
+    public void WithoutATargetTheCameraStaysWhereItIs()
     {
         using var test = Rig(4f, withTarget: false);
 
@@ -49,7 +49,7 @@ public sealed class FollowCameraTests
     [Theory]
     [InlineData(1f / 30f)]
     [InlineData(1f / 144f)]
-    public void Half_damping_covers_half_the_angle_and_half_the_length_about_the_origin_per_frame(float frameTime)
+    public void HalfDampingCoversHalfTheAngle_AndHalfTheLengthAboutTheOriginPerFrame(float frameTime)
     {
         using var test = Rig(0.5f);
         var start = new Vector3(-4, 6, 10);

@@ -9,7 +9,7 @@ public sealed class RoadGeneratorTests
     [InlineData(30f, 30)]
     [InlineData(29.7f, 29)]
     [InlineData(12.99f, 12)]
-    public void The_ring_lies_at_whole_multiples_of_the_truncated_length_with_only_the_first_chunk_active(float chunkLength, int step)
+    public void TheRingLiesAtWholeMultiplesOfTheTruncatedLength_WithOnlyTheFirstChunkActive(float chunkLength, int step)
     {
         using var test = RoadRig.Build(chunkLength);
 
@@ -23,7 +23,7 @@ public sealed class RoadGeneratorTests
     }
 
     [Fact]
-    public void Templates_are_chosen_by_the_logged_draws_and_are_never_changed()
+    public void TemplatesAreChosenByTheLoggedDraws_AndAreNeverChanged()
     {
         using var test = RoadRig.Build(30f, seed: 5);
         var draws = new RandomSource(5);
@@ -43,7 +43,7 @@ public sealed class RoadGeneratorTests
                 _ => previous,
             };
             expected.Add(previous);
-            Assert.Contains(r.ToString(), test.Engine.Log.Infos);
+            Assert.Contains($"Road chunk {i + 1} of 7: random draw {r}", test.Engine.Log.Infos);
         }
 
         Assert.Equal(expected, test.Ring().Select(c => c.SceneObject.Name));
@@ -55,7 +55,7 @@ public sealed class RoadGeneratorTests
     [InlineData(40)]
     [InlineData(60)]
     [InlineData(80)]
-    public void A_first_draw_on_a_boundary_uses_the_template_the_scene_put_in_roadChunk(int draw)
+    public void AFirstDrawOnABoundaryUsesTheTemplateTheScenePutInRoadChunk(int draw)
     {
         using var test = RoadRig.Build(30f, seed: RoadRig.SeedWithFirstDraw(draw));
 
@@ -65,7 +65,7 @@ public sealed class RoadGeneratorTests
     [Theory]
     [InlineData(29.7f, 14.85f, 22.275f)]
     [InlineData(30f, 15f, 22.5f)]
-    public void A_chunk_counts_as_current_within_half_a_length_and_is_swept_beyond_three_quarters(float chunkLength, float half, float sweep)
+    public void AChunkCountsAsCurrentWithinHalfALength_AndIsSweptBeyondThreeQuarters(float chunkLength, float half, float sweep)
     {
         using var test = RoadRig.Build(chunkLength);
         var road = test.Road();
@@ -100,7 +100,7 @@ public sealed class RoadGeneratorTests
     }
 
     [Fact]
-    public void Steady_driving_keeps_three_chunks_ahead_active_and_never_leaves_a_gap()
+    public void SteadyDrivingKeepsThreeChunksAheadActive_AndNeverLeavesAGap()
     {
         using var test = RoadRig.Build(30f);
         var road = test.Road();
@@ -132,7 +132,7 @@ public sealed class RoadGeneratorTests
     [InlineData(40f, 0f, 0f)]
     [InlineData(0f, 20f, 45f)]
     [InlineData(-25f, 0f, 100f)]
-    public void A_player_far_from_every_chunk_has_none_and_only_the_first_two_are_activated(float x, float y, float z)
+    public void APlayerFarFromEveryChunkHasNone_AndOnlyTheFirstTwoAreActivated(float x, float y, float z)
     {
         using var test = RoadRig.Build(30f);
         var road = test.Road();
@@ -151,7 +151,7 @@ public sealed class RoadGeneratorTests
     [InlineData(1, 40f)]
     [InlineData(0, 40f)]
     [InlineData(0, 0f)]
-    public void A_window_that_ends_before_the_head_activates_nothing(int drawingAmount, float x)
+    public void AWindowThatEnds_BeforeTheHeadActivatesNothing(int drawingAmount, float x)
     {
         using var test = RoadRig.Build(30f, drawingAmount: drawingAmount, templatesActive: false);
         test.Road().player = test.Player();
@@ -162,7 +162,7 @@ public sealed class RoadGeneratorTests
     }
 
     [Fact]
-    public void A_window_wider_than_the_ring_activates_up_to_the_frontmost_chunk()
+    public void AWindowWiderThanTheRingActivatesUpToTheFrontmostChunk()
     {
         using var test = RoadRig.Build(30f, numberOfChunks: 4, drawingAmount: 9);
         var road = test.Road();
@@ -175,7 +175,7 @@ public sealed class RoadGeneratorTests
     }
 
     [Fact]
-    public void Chunks_left_behind_or_ahead_of_the_window_stay_active_until_swept()
+    public void ChunksLeftBehindOrAheadOfTheWindowStayActive_UntilSwept()
     {
         using var test = RoadRig.Build(30f);
         var road = test.Road();
@@ -196,7 +196,7 @@ public sealed class RoadGeneratorTests
     }
 
     [Fact]
-    public void Without_a_player_the_physics_steps_change_nothing()
+    public void WithoutAPlayerThePhysicsStepsChangeNothing()
     {
         using var test = RoadRig.Build(30f);
 
@@ -207,7 +207,7 @@ public sealed class RoadGeneratorTests
     }
 
     [Fact]
-    public void Templates_stored_inactive_give_a_ring_that_waits_for_the_player()
+    public void TemplatesStoredInactiveGiveARingThatWaitsForThePlayer()
     {
         using var test = RoadRig.Build(30f, templatesActive: false);
         var road = test.Road();

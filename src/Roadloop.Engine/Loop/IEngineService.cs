@@ -1,0 +1,11 @@
+namespace Roadloop.Engine.Loop;
+
+/// <summary>
+/// A service that a package, the toolkit or the game keeps once per engine (an ad network, say). The
+/// engine makes it on first use with <see cref="Create"/> and keeps it as long as itself, across scene loads.
+/// </summary>
+public interface IEngineService<TSelf>
+    where TSelf : class, IEngineService<TSelf>
+{
+    static abstract TSelf Create(GameEngine engine);
+}

@@ -1,0 +1,80 @@
+using System.Numerics;
+using Roadloop.Engine.Scenes;
+using Roadloop.Packages.Vehicles;
+
+namespace Roadloop.Game.Run.Replay;
+
+/// <summary>
+/// Records the run: the driver's input at every fixed step and a hash of the car's pose there, from the
+/// run's first step to its game over, when it reports the run's recording and result. For a replay it
+/// feeds the recorded inputs to the car instead.
+/// </summary>
+public sealed class RunRecorder : Component
+{
+    public GameManager? gameManager;
+
+    /// <summary>The seed the run's random draws came from (set by the scene as it is built).</summary>
+    public int runSeed;
+
+    /// <summary>The recording this run plays back; none records the player.</summary>
+    public RunRecording? replay;
+
+    private readonly List<CarInputSample> inputs = [];
+    private PoseHash hash = new();
+    private CarController? car;
+    private bool reported;
+
+    public int Steps => inputs.Count;
+
+    protected override void OnStart() => Hook();
+
+    protected override void OnFixedStep()
+    {
+        Hook();
+        ReportAtGameOver();
+    }
+
+    protected override void OnFrame() => ReportAtGameOver();
+
+    private void Hook()
+    {
+        if (car is not null || gameManager?.vehicleControl is not { } control)
+        {
+            return;
+        }
+
+        car = control;
+        car.InputSampled = Sampled;
+        if (replay is not null)
+        {
+            car.InputSource = new RecordedInput(replay.Inputs);
+        }
+    }
+
+    private void Sampled(CarInputSample sample)
+    {
+        if (gameManager!.isGameOver)
+        {
+            return;
+        }
+
+        inputs.Add(sample);
+        var transform = car!.Transform;
+        hash.Add(transform.Position, transform.Rotation);
+    }
+
+    private void ReportAtGameOver()
+    {
+        if (reported || gameManager is not { isGameOver: true } manager || car is null)
+        {
+            return;
+        }
+
+        reported = true;
+        var start = manager.guiMan?.startPoint;
+        int distance = start.Exists() ? (int)Vector3.Distance(start!.Transform.Position, car.Transform.Position) : 0;
+        int coins = car.GetComponent<PointController>()?.starScore ?? 0;
+        var recording = new RunRecording(manager.CarIndex, manager.IsNight ? 1 : 0, runSeed, inputs.ToArray());
+        RunReplays.For(Engine).Report(recording, new RunResult(distance, coins, inputs.Count, hash.Value), replay is not null);
+    }
+}

@@ -1,0 +1,154 @@
+using System.Numerics;
+using Roadloop.Engine.Physics;
+using Roadloop.Game.Run;
+using Roadloop.Game.Run.Content;
+
+namespace Roadloop.Game.Tests.Run.HardPlay;
+
+/// <summary>
+/// A careful player: it looks at every obstacle in the scene ahead of the car (an obstacle exists from the
+/// moment its chunk is switched on, far up the road), plans a sideways line through the next few that
+/// the car can follow, and steers along it. After <see cref="CrashAfter"/> seconds it steers into the
+/// next obstacle instead. Reads only the scene, so the same seed gives the same drive.
+/// </summary>
+internal sealed class ObstacleReader(float carHalfWidth)
+{
+    /// <summary>Room kept between the car's side and an obstacle's end.</summary>
+    private const float Margin = 0.3f;
+
+    /// <summary>Obstacles planned through at once.</summary>
+    private const int Horizon = 3;
+
+    /// <summary>Share of the assist's full sideways reach the plan counts on, for the turn-in and the settling.</summary>
+    private const float ReachShare = 0.6f;
+
+    private const float Step = 0.1f;
+
+    private readonly List<(float Z, float Left, float Right)> ahead = [];
+
+    public float CrashAfter { get; init; } = float.PositiveInfinity;
+
+    /// <summary>The planned x at the next obstacle, for the test's messages.</summary>
+    public float Target { get; private set; }
+
+    public float Steer(DriverView view)
+    {
+        Look(view);
+        if (ahead.Count == 0)
+        {
+            return SteerTo(view, view.Position.X);
+        }
+
+        if (view.Time > CrashAfter)
+        {
+            return SteerTo(view, (ahead[0].Left + ahead[0].Right) / 2);
+        }
+
+        Target = Plan(view.Position);
+        return SteerTo(view, Target);
+    }
+
+    public string Describe() => string.Join(" ", ahead.Take(3).Select(a => $"[{a.Z:F0}: {a.Left:F1}..{a.Right:F1}]"));
+
+    private void Look(DriverView view)
+    {
+        ahead.Clear();
+        foreach (var obj in view.Scene.RootObjects)
+        {
+            if (!obj.CompareTag(PickupContent.ObstacleTag) || obj.GetComponent<BoxCollider>() is not { } box)
+            {
+                continue;
+            }
+
+            var centre = obj.Transform.TransformPoint(box.Center);
+            if (centre.Z + (box.Size.Z / 2) > view.Position.Z - 2.5f)
+            {
+                ahead.Add((centre.Z, centre.X - (box.Size.X / 2), centre.X + (box.Size.X / 2)));
+            }
+        }
+
+        ahead.Sort((a, b) => a.Z.CompareTo(b.Z));
+    }
+
+    /// <summary>
+    /// The x to be at when passing the next obstacle, on the line through the next few whose sideways
+    /// steps are smallest (summed as squares, so one long step counts for more than two short ones).
+    /// </summary>
+    private float Plan(Vector3 car)
+    {
+        float edge = RoadLayout.HalfWidth - carHalfWidth - RunScene.Handling.EdgeClearance - 0.05f;
+        int count = Math.Min(Horizon, ahead.Count);
+        int cells = (int)(2 * edge / Step) + 1;
+        float perMetre = MathF.Tan(RunScene.Handling.MaxHeading * MathF.PI / 180f) * ReachShare;
+
+        // cost[k][i]: least sideways travel from obstacle k at cell i through the rest of the horizon.
+        var cost = new float[count][];
+        for (int k = count - 1; k >= 0; k--)
+        {
+            cost[k] = new float[cells];
+            for (int i = 0; i < cells; i++)
+            {
+                float x = -edge + (i * Step);
+                if (!Clear(ahead[k], x))
+                {
+                    cost[k][i] = float.PositiveInfinity;
+                    continue;
+                }
+
+                cost[k][i] = k == count - 1 ? 0f : BestNext(cost[k + 1], x, (ahead[k + 1].Z - ahead[k].Z) * perMetre, edge);
+            }
+        }
+
+        float reach = MathF.Max(0f, ahead[0].Z - car.Z - 2f) * perMetre;
+        float best = float.PositiveInfinity;
+        float target = car.X;
+        for (int i = 0; i < cells; i++)
+        {
+            float x = -edge + (i * Step);
+            float move = MathF.Abs(x - car.X);
+
+            // A line the car cannot reach in time still ranks, behind every reachable one.
+            float total = cost[0][i] + (move * move) + (move > reach ? 1000f : 0f);
+            if (total < best)
+            {
+                best = total;
+                target = x;
+            }
+        }
+
+        return target;
+    }
+
+    private static float BestNext(float[] next, float x, float reach, float edge)
+    {
+        float best = float.PositiveInfinity;
+        for (int j = 0; j < next.Length; j++)
+        {
+            float move = MathF.Abs(-edge + (j * Step) - x);
+            if (move <= reach)
+            {
+                best = MathF.Min(best, next[j] + (move * move));
+            }
+        }
+
+        return best;
+    }
+
+    private bool Clear((float Z, float Left, float Right) obstacle, float x)
+        => x + carHalfWidth + Margin < obstacle.Left || x - carHalfWidth - Margin > obstacle.Right;
+
+    /// <summary>
+    /// Asks for the heading that closes on <paramref name="x"/> as fast as the car can while still
+    /// straightening up in time: the sideways speed is what a steady sideways deceleration would bring to
+    /// rest at <paramref name="x"/>.
+    /// </summary>
+    private static float SteerTo(DriverView view, float x)
+    {
+        const float Deceleration = 180f;
+        float speed = MathF.Max(view.Velocity.Z, 1f);
+        float gap = x - view.Position.X;
+        float sideways = MathF.Sign(gap) * MathF.Min(MathF.Sqrt(2 * Deceleration * MathF.Abs(gap)), 10f * MathF.Abs(gap));
+        float heading = MathF.Asin(Math.Clamp(sideways / speed, -1f, 1f)) * 180f / MathF.PI;
+        return heading / RunScene.Handling.MaxHeading;
+    }
+}
