@@ -16,7 +16,7 @@ public sealed partial class StoredSettings : IDisposable
     private readonly Dictionary<string, int> cache;
     private readonly Log log;
     private SqliteConnection? connection;
-    private SqliteCommand? upsert;
+    private SettingsWriter? writer;
 
     private StoredSettings(Log log, SqliteConnection? connection, Dictionary<string, int> values, string? filePath)
     {
@@ -26,7 +26,7 @@ public sealed partial class StoredSettings : IDisposable
         FilePath = filePath;
         if (connection is not null)
         {
-            upsert = SettingsDatabase.CreateUpsert(connection);
+            writer = new SettingsWriter(connection);
         }
     }
 
@@ -73,7 +73,7 @@ public sealed partial class StoredSettings : IDisposable
     {
         ArgumentNullException.ThrowIfNull(key);
         cache[key] = value;
-        if (upsert is not null)
+        if (writer is not null)
         {
             Persist([(key, value)]);
         }
@@ -93,7 +93,7 @@ public sealed partial class StoredSettings : IDisposable
             cache[key] = value;
         }
 
-        if (upsert is not null && values.Length > 0)
+        if (writer is not null && values.Length > 0)
         {
             Persist(values);
         }
@@ -101,8 +101,8 @@ public sealed partial class StoredSettings : IDisposable
 
     public void Dispose()
     {
-        upsert?.Dispose();
-        upsert = null;
+        writer?.Dispose();
+        writer = null;
         connection?.Dispose();
         connection = null;
     }
@@ -118,7 +118,7 @@ public sealed partial class StoredSettings : IDisposable
                 throw new IOException("the file was removed");
             }
 
-            SettingsDatabase.Write(connection!, upsert!, values);
+            writer!.Write(values);
         }
         catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
         {
