@@ -24,38 +24,37 @@ internal static partial class SettingsDatabase
     }
 
     /// <summary>Writes the integers and one byte value (null removes it) in one transaction.</summary>
-    internal static void WriteWithBlob(SqliteConnection connection, SqliteCommand upsert, ReadOnlySpan<(string Key, int Value)> values, string blobKey, byte[]? blob)
+    internal static void WriteWithBlob(SqliteConnection connection, ReadOnlySpan<(string Key, int Value)> values, string blobKey, byte[]? blob)
     {
         using var transaction = connection.BeginTransaction();
+        using var upsert = connection.CreateCommand();
         upsert.Transaction = transaction;
-        try
+        upsert.CommandText =
+            $"INSERT INTO {TableName} (key, value) VALUES ($key, $value) " +
+            "ON CONFLICT (key) DO UPDATE SET value = excluded.value;";
+        upsert.Parameters.Add("$key", SqliteType.Text);
+        upsert.Parameters.Add("$value", SqliteType.Integer);
+        using var command = connection.CreateCommand();
+        command.Transaction = transaction;
+        command.CommandText = $"CREATE TABLE IF NOT EXISTS {BlobTableName} (key TEXT PRIMARY KEY NOT NULL, value BLOB NOT NULL) STRICT;";
+        command.ExecuteNonQuery();
+        command.CommandText = blob is null
+            ? $"DELETE FROM {BlobTableName} WHERE key = $key;"
+            : $"INSERT INTO {BlobTableName} (key, value) VALUES ($key, $value) ON CONFLICT (key) DO UPDATE SET value = excluded.value;";
+        command.Parameters.AddWithValue("$key", blobKey);
+        if (blob is not null)
         {
-            using var command = connection.CreateCommand();
-            command.Transaction = transaction;
-            command.CommandText = $"CREATE TABLE IF NOT EXISTS {BlobTableName} (key TEXT PRIMARY KEY NOT NULL, value BLOB NOT NULL) STRICT;";
-            command.ExecuteNonQuery();
-            command.CommandText = blob is null
-                ? $"DELETE FROM {BlobTableName} WHERE key = $key;"
-                : $"INSERT INTO {BlobTableName} (key, value) VALUES ($key, $value) ON CONFLICT (key) DO UPDATE SET value = excluded.value;";
-            command.Parameters.AddWithValue("$key", blobKey);
-            if (blob is not null)
-            {
-                command.Parameters.AddWithValue("$value", blob);
-            }
-
-            command.ExecuteNonQuery();
-            foreach (var (key, value) in values)
-            {
-                upsert.Parameters[0].Value = key;
-                upsert.Parameters[1].Value = value;
-                upsert.ExecuteNonQuery();
-            }
-
-            transaction.Commit();
+            command.Parameters.AddWithValue("$value", blob);
         }
-        finally
+
+        command.ExecuteNonQuery();
+        foreach (var (key, value) in values)
         {
-            upsert.Transaction = null;
+            upsert.Parameters[0].Value = key;
+            upsert.Parameters[1].Value = value;
+            upsert.ExecuteNonQuery();
         }
+
+        transaction.Commit();
     }
 }

@@ -35,7 +35,7 @@ public sealed partial class StoredSettings
         }
 
         blobs[bytesKey] = bytes;
-        if (connection is null || upsert is null)
+        if (connection is null)
         {
             return;
         }
@@ -47,7 +47,7 @@ public sealed partial class StoredSettings
                 throw new IOException("the file was removed");
             }
 
-            SettingsDatabase.WriteWithBlob(connection, upsert, values, bytesKey, bytes);
+            SettingsDatabase.WriteWithBlob(connection, values, bytesKey, bytes);
         }
         catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
         {
