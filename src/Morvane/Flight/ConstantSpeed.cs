@@ -1,4 +1,3 @@
-using Roadloop.Engine.Loop;
 using Roadloop.Engine.Physics;
 using Roadloop.Engine.Scenes;
 
@@ -24,17 +23,19 @@ public class ConstantSpeed : ThrustControl
     /// <summary>One step: the velocity changes at once by (commanded − current speed) along the thrust direction.</summary>
     public override void CommandMissile()
     {
-        float c = GetCommand();
+        float now = Now;
+        float c = GetCommand(now);
         var d = GetThrustDir();
         m_missileRb?.AddForce(c * d, ForceMode.VelocityChange);
-        CheckFlightTime();
+        CheckFlightTime(now);
     }
 
     /// <summary>Commanded speed minus current speed, units per second.</summary>
-    protected override float GetCommand()
+    protected override float GetCommand() => GetCommand(Now);
+
+    private float GetCommand(float now)
     {
         var settings = m_settings!;
-        float now = GameEngine.Current.Clock.Time;
         float s = m_missileRb?.Velocity.Length() ?? 0f;
         float w;
         if (!settings.m_limitMotorAcceleration)

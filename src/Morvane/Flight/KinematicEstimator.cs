@@ -17,6 +17,7 @@ public class KinematicEstimator
     public SceneObject? m_obj;
 
     private readonly RigidBody? m_rb;
+    private readonly GameClock m_clock;
     private float m_lastTime;
     private Vector3 m_lastPos;
     private Vector3 m_lastVel;
@@ -37,7 +38,8 @@ public class KinematicEstimator
         }
 
         m_obj = obj;
-        m_lastTime = engine.Clock.Time;
+        m_clock = engine.Clock;
+        m_lastTime = m_clock.Time;
         m_lastPos = obj?.Transform.Position ?? Vector3.Zero;
         m_rb = obj?.GetComponent<RigidBody>();
         m_lastVel = m_rb.Exists() ? m_rb!.Velocity : Vector3.Zero;
@@ -68,21 +70,16 @@ public class KinematicEstimator
 
     private void Refresh()
     {
-        if (GameEngine.Current.Clock.Time - m_lastTime > float.Epsilon)
+        float now = m_clock.Time;
+        float dt = now - m_lastTime;
+        if (dt > float.Epsilon)
         {
-            UpdateState();
+            UpdateState(now, dt);
         }
     }
 
-    private void UpdateState()
+    private void UpdateState(float now, float dt)
     {
-        float now = GameEngine.Current.Clock.Time;
-        float dt = now - m_lastTime;
-        if (dt <= float.Epsilon)
-        {
-            return;
-        }
-
         // The position read needs the object: a sample of a missing or destroyed object cannot be taken.
         if (!m_obj.Exists())
         {

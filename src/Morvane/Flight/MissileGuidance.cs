@@ -35,6 +35,7 @@ public abstract partial class MissileGuidance
     /// <summary>Set by a law inside <see cref="GetCommand"/> to abandon the step: nothing is applied, the attitude is left alone.</summary>
     protected bool m_abandonStep;
 
+    private readonly GameClock m_clock;
     private bool m_firstCommand;
     private float m_lastTime;
 
@@ -50,7 +51,9 @@ public abstract partial class MissileGuidance
         m_debugPos = [];
         m_debugLine = [];
 
-        var log = GameEngine.Current.Log;
+        var engine = GameEngine.Current;
+        m_clock = engine.Clock;
+        var log = engine.Log;
         if (!missile.Exists())
         {
             log.Error("A valid missile object must be provided when instantiating missile guidance");
@@ -128,7 +131,8 @@ public abstract partial class MissileGuidance
             return;
         }
 
-        AttitudeAdjustment();
+        float now = m_clock.Time;
+        AttitudeAdjustment(now);
         if (!doControl)
         {
             return;
@@ -138,14 +142,16 @@ public abstract partial class MissileGuidance
         m_missileRb.AddForce(u, ForceMode.Acceleration);
         m_currentCommand = u;
         m_firstCommand = false;
-        m_lastTime = GameEngine.Current.Clock.Time;
+        m_lastTime = now;
     }
 
     /// <summary>Turns the nose towards the velocity; up to and including the first applied command the rotation is set to itself.</summary>
-    public void AttitudeAdjustment()
+    public void AttitudeAdjustment() => AttitudeAdjustment(m_clock.Time);
+
+    private void AttitudeAdjustment(float now)
     {
         var rb = m_missileRb!;
-        float dt = m_firstCommand ? 0f : GameEngine.Current.Clock.Time - m_lastTime;
+        float dt = m_firstCommand ? 0f : now - m_lastTime;
         var v = rb.Velocity;
         if (v.LengthSquared() < FlightMath.Epsilon)
         {

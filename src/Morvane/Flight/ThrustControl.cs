@@ -23,6 +23,7 @@ public abstract partial class ThrustControl
 
     public NormalEvent m_endFlightTimeEvent;
 
+    private readonly GameClock m_clock;
     private float m_tStart;
     private bool m_firstSample;
     private bool m_stageEnded;
@@ -33,6 +34,7 @@ public abstract partial class ThrustControl
         m_firstSample = true;
         m_tStart = float.MaxValue;
         m_missile = missile;
+        m_clock = GameEngine.Current.Clock;
         m_missileRb = missile.GetComponent<RigidBody>();
         m_stageEnded = false;
     }
@@ -65,6 +67,9 @@ public abstract partial class ThrustControl
 
     protected abstract float GetCommand();
 
+    /// <summary>Game time in seconds: the clock of the engine the motor was built in.</summary>
+    protected float Now => m_clock.Time;
+
     /// <summary>Unit vector along the velocity, or the missile's nose (world) while it is at rest.</summary>
     protected virtual Vector3 GetThrustDir()
     {
@@ -78,9 +83,11 @@ public abstract partial class ThrustControl
     }
 
     /// <summary>The stage timer: starts at the first command and raises the end-of-stage event once, strictly after the flight time.</summary>
-    protected void CheckFlightTime()
+    protected void CheckFlightTime() => CheckFlightTime(Now);
+
+    /// <summary>The stage timer at game time <paramref name="now"/>, read once by the caller for its whole step.</summary>
+    protected void CheckFlightTime(float now)
     {
-        float now = GameEngine.Current.Clock.Time;
         if (m_firstSample)
         {
             m_firstSample = false;

@@ -48,7 +48,7 @@ internal sealed class SceneRenderer : IDisposable
         var lighting = SceneLighting.Of(scene);
         var view = ViewOf(camera, scene.Skybox, cameraOffset);
         meshes.Collect(scene, view.Position);
-        bool shadowed = shadows.Render(view, lighting, meshes.Opaque);
+        bool shadowed = shadows.Render(view, lighting, meshes.Casters);
         scaled.Begin();
         Raylib.ClearBackground(RenderSpace.ToColor(camera.Background));
         Rlgl.SetClipPlanes(view.Near, view.Far);

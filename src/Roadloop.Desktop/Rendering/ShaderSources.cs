@@ -83,12 +83,12 @@ internal static class ShaderSources
         uniform vec3 fogColor;
         uniform vec2 fogRange;
         uniform int shadowsOn;
-        uniform sampler2D shadowMap;
-        uniform float shadowSize;
+        uniform sampler2DShadow shadowMap;
         out vec4 finalColor;
 
-        // Share of the sun that reaches this point: the four nearest texels of the sun's depth compared and
-        // blended by where the point falls between them (a smooth edge for four reads); outside the map, all of it.
+        // Share of the sun that reaches this point: one filtered lookup of the sun's depth, which compares
+        // the four nearest texels and blends their answers by where the point falls between them (a soft
+        // edge a texel wide, for a single read); outside the map, all of it.
         float sunlight(float facing)
         {
             vec3 c = fragShadow;
@@ -97,19 +97,7 @@ internal static class ShaderSources
                 return 1.0;
             }
             float reference = c.z - (0.0008 + 0.0015 * (1.0 - facing));
-            vec2 texel = c.xy * shadowSize - 0.5;
-            vec2 cell = floor(texel);
-            vec2 f = texel - cell;
-            ivec2 last = ivec2(int(shadowSize) - 1);
-            ivec2 i = clamp(ivec2(cell), ivec2(0), last);
-            ivec2 j = clamp(ivec2(cell) + 1, ivec2(0), last);
-            vec4 depth = vec4(
-                texelFetch(shadowMap, i, 0).r,
-                texelFetch(shadowMap, ivec2(j.x, i.y), 0).r,
-                texelFetch(shadowMap, ivec2(i.x, j.y), 0).r,
-                texelFetch(shadowMap, j, 0).r);
-            vec4 lit = step(vec4(reference), depth);
-            float share = mix(mix(lit.x, lit.y, f.x), mix(lit.z, lit.w, f.x), f.y);
+            float share = texture(shadowMap, vec3(c.xy, reference));
             // Fade out towards the map's rim, so the end of the shadows is no hard line.
             vec2 rim = abs(c.xy - 0.5) * 2.0;
             return mix(share, 1.0, smoothstep(0.85, 1.0, max(rim.x, rim.y)));

@@ -60,12 +60,69 @@ public static class Rotations
     /// </summary>
     public static Quaternion LookRotation(Vector3 forward, Vector3 up)
     {
+        if (up == Vector3.UnitY)
+        {
+            return LookRotation(forward);
+        }
+
         if (forward.LengthSquared() < 1e-12f)
         {
             return Quaternion.Identity;
         }
 
-        var z = Vector3.Normalize(forward);
+        return FromBasis(Vector3.Normalize(forward), up);
+    }
+
+    /// <summary>
+    /// The look rotation with world up, built without a matrix as two shortest arcs: a pitch about x that
+    /// lifts +z to the direction's elevation, then a yaw about world up that turns it to the direction's
+    /// heading. Both arcs stay unnormalised until one square root scales their product.
+    /// </summary>
+    public static Quaternion LookRotation(Vector3 forward)
+    {
+        float x = forward.X;
+        float y = forward.Y;
+        float z = forward.Z;
+        float horizontal2 = (x * x) + (z * z);
+        float length2 = horizontal2 + (y * y);
+        if (length2 < 1e-12f)
+        {
+            return Quaternion.Identity;
+        }
+
+        if (horizontal2 < 1e-12f * length2)
+        {
+            // Straight up or down: heading and roll share an axis.
+            return FromBasis(forward / MathF.Sqrt(length2), Vector3.UnitY);
+        }
+
+        float h = MathF.Sqrt(horizontal2);
+        float n = MathF.Sqrt(length2);
+
+        // Yaw arc from +z to (x, 0, z)/h: (0, x, 0, h + z), the sum written without cancellation when facing backwards.
+        float yawY = x;
+        float yawW = z >= 0f ? h + z : x * x / (h - z);
+        if (yawW == 0f && yawY == 0f)
+        {
+            yawY = 1f;
+        }
+
+        // Pitch arc from +z to (0, y, h)/n: (-y, 0, 0, n + h).
+        float pitchX = -y;
+        float pitchW = n + h;
+        float scale = 1f / MathF.Sqrt(((yawY * yawY) + (yawW * yawW)) * ((pitchX * pitchX) + (pitchW * pitchW)));
+
+        // yaw · pitch with yaw = (0, a, 0, b) and pitch = (c, 0, 0, d) is (b·c, a·d, -a·c, b·d).
+        return new Quaternion(yawW * pitchX * scale, yawY * pitchW * scale, -yawY * pitchX * scale, yawW * pitchW * scale);
+    }
+
+    /// <summary>Normalised linear blend from <paramref name="a"/> to <paramref name="b"/> along the shorter way; t is clamped to 0..1.</summary>
+    public static Quaternion Nlerp(Quaternion a, Quaternion b, float t)
+        => Quaternion.Lerp(a, b, Math.Clamp(t, 0f, 1f));
+
+    /// <summary>The rotation of the basis with unit forward <paramref name="z"/> and up leaning towards <paramref name="up"/>.</summary>
+    private static Quaternion FromBasis(Vector3 z, Vector3 up)
+    {
         var x = Vector3.Cross(up, z);
         if (x.LengthSquared() < 1e-12f)
         {
@@ -81,12 +138,6 @@ public static class Rotations
             0, 0, 0, 1);
         return Quaternion.Normalize(Quaternion.CreateFromRotationMatrix(m));
     }
-
-    public static Quaternion LookRotation(Vector3 forward) => LookRotation(forward, Vector3.UnitY);
-
-    /// <summary>Normalised linear blend from <paramref name="a"/> to <paramref name="b"/> along the shorter way; t is clamped to 0..1.</summary>
-    public static Quaternion Nlerp(Quaternion a, Quaternion b, float t)
-        => Quaternion.Normalize(Quaternion.Lerp(a, b, Math.Clamp(t, 0f, 1f)));
 
     private static float Wrap360(float degrees)
     {

@@ -23,6 +23,7 @@ internal sealed class PhysicsBody
         Owner = owner;
         Transform = transform;
         body = world.CreateRigidBody();
+        body.Tag = this;
         body.Damping = (0f, 0f);
         body.BeginCollide += onBeginCollide;
     }
@@ -35,6 +36,12 @@ internal sealed class PhysicsBody
 
     /// <summary>Place in the world's list of static bodies; unused for a body with an owner.</summary>
     public int StaticIndex { get; set; } = -1;
+
+    /// <summary>A static body waiting for its pose check at the next step, after its transform moved.</summary>
+    public bool Queued { get; set; }
+
+    /// <summary>A static body's listener on its transform's pose.</summary>
+    public Action? PoseListener { get; set; }
 
     /// <summary>The transform's world pose when body and transform last agreed.</summary>
     public Vector3 SyncedPosition { get; set; }
@@ -69,6 +76,21 @@ internal sealed class PhysicsBody
         data.AngularVelocity = angularVelocity;
     }
 
+    /// <summary>Scales the velocities in place by the fractions that drag keeps.</summary>
+    public void Damp(float keepVelocity, float keepAngularVelocity)
+    {
+        ref var data = ref body.Data;
+        if (keepVelocity != 1f)
+        {
+            data.Velocity *= keepVelocity;
+        }
+
+        if (keepAngularVelocity != 1f)
+        {
+            data.AngularVelocity *= keepAngularVelocity;
+        }
+    }
+
     /// <summary>Static, or asleep: Jitter skips its contact tests, so its overlaps stand as they were.</summary>
     public bool IsAtRest => Owner is null || !body.IsActive;
 
@@ -82,6 +104,12 @@ internal sealed class PhysicsBody
         }
     }
 
+    /// <summary>Awake in Jitter's own reckoning (a body woken by code becomes so in the next step).</summary>
+    public bool IsActive => body.IsActive;
+
+    /// <summary>Jitter has stepped the body at least once; its first step adds no gravity.</summary>
+    public bool HasStepped { get; private set; }
+
     /// <summary>Moving under its own velocity this step: awake, or woken for this step.</summary>
     public bool IsAwake => Owner is not null && (body.IsActive || wakeRequested);
 
@@ -90,9 +118,14 @@ internal sealed class PhysicsBody
     {
         body.SetActivationState(true);
         wakeRequested = true;
+        Owner?.Touch();
     }
 
-    public void AfterStep() => wakeRequested = false;
+    public void AfterStep()
+    {
+        wakeRequested = false;
+        HasStepped = true;
+    }
 
     /// <summary>World inverse inertia applied to a vector: an angular impulse becomes a change of angular velocity.</summary>
     public Vector3 ApplyInverseInertia(Vector3 angularImpulse)
@@ -141,8 +174,8 @@ internal sealed class PhysicsBody
             body.MotionType = type;
         }
 
-        // Gravity is added with the other velocity changes before the step (Jitter's own lags a step).
-        body.AffectedByGravity = false;
+        // Jitter adds gravity inside its step, before it solves the contacts.
+        body.AffectedByGravity = Owner is { UseGravity: true };
     }
 
     public void Remove() => world.Remove(body);

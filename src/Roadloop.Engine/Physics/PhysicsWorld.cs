@@ -14,7 +14,10 @@ namespace Roadloop.Engine.Physics;
 public sealed partial class PhysicsWorld
 {
     private readonly List<RigidBody> bodies = [];
+    private readonly List<RigidBody> looseBodies = [];
+    private readonly List<RigidBody> touched = [];
     private readonly List<PhysicsBody> statics = [];
+    private readonly List<PhysicsBody> movedStatics = [];
     private readonly Dictionary<ulong, ColliderShape> shapesById = [];
     private readonly Action<Arbiter> onBeginCollide;
     private World? jitter;
@@ -49,7 +52,11 @@ public sealed partial class PhysicsWorld
         rb.World = this;
         rb.WorldIndex = bodies.Count;
         bodies.Add(rb);
+        AddLoose(rb);
         rb.StartAt();
+
+        // Forces added before the body ran reach it at its first step.
+        Touch(rb);
 
         // Colliders already running below the body (as static, or on a body higher up) now move with it.
         foreach (var c in rb.SceneObject.GetComponentsInChildren<Collider>())
@@ -80,6 +87,9 @@ public sealed partial class PhysicsWorld
         bodies[index] = last;
         last.WorldIndex = index;
         bodies.RemoveAt(bodies.Count - 1);
+        RemoveLoose(rb);
+        rb.StopWatching();
+        touched.Remove(rb);
         rb.World = null;
         rb.WorldIndex = -1;
 
@@ -159,6 +169,9 @@ public sealed partial class PhysicsWorld
             host.SyncedRotation = c.Transform.Rotation;
             host.StaticIndex = statics.Count;
             statics.Add(host);
+            var movedHost = host;
+            host.PoseListener = () => TouchStatic(movedHost);
+            c.Transform.PoseChanged += host.PoseListener;
         }
 
         var shape = BuildShape(c, host.Transform);
@@ -188,6 +201,7 @@ public sealed partial class PhysicsWorld
         {
             rb.TakeStateFrom(host);
             rb.Body = null;
+            AddLoose(rb);
         }
         else
         {
@@ -195,6 +209,11 @@ public sealed partial class PhysicsWorld
             statics[host.StaticIndex] = last;
             last.StaticIndex = host.StaticIndex;
             statics.RemoveAt(statics.Count - 1);
+            host.Transform.PoseChanged -= host.PoseListener;
+            if (host.Queued)
+            {
+                movedStatics.Remove(host);
+            }
         }
 
         host.Remove();
@@ -211,7 +230,38 @@ public sealed partial class PhysicsWorld
         host.Velocity = owner.Velocity;
         host.AngularVelocity = owner.AngularVelocity;
         owner.Body = host;
+        RemoveLoose(owner);
+        if (owner.Queued)
+        {
+            // Touched while it had no collider, so not yet in the list.
+            touched.Add(owner);
+        }
+
         return host;
+    }
+
+    private void AddLoose(RigidBody rb)
+    {
+        if (rb.LooseIndex < 0)
+        {
+            rb.LooseIndex = looseBodies.Count;
+            looseBodies.Add(rb);
+        }
+    }
+
+    private void RemoveLoose(RigidBody rb)
+    {
+        int index = rb.LooseIndex;
+        if (index < 0)
+        {
+            return;
+        }
+
+        var last = looseBodies[^1];
+        looseBodies[index] = last;
+        last.LooseIndex = index;
+        looseBodies.RemoveAt(looseBodies.Count - 1);
+        rb.LooseIndex = -1;
     }
 
     private PhysicsBody NewBody(RigidBody? owner, Transform transform)

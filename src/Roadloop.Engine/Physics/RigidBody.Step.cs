@@ -17,6 +17,7 @@ public sealed partial class RigidBody
     private Vector3 pendingAngularImpulse;
     private Vector3? pendingPosition;
     private Quaternion? pendingRotation;
+    private Action? onPoseChanged;
 
     internal PhysicsWorld? World { get; set; }
 
@@ -25,18 +26,42 @@ public sealed partial class RigidBody
 
     internal int WorldIndex { get; set; } = -1;
 
+    /// <summary>Place in the world's list of bodies without colliders, or -1.</summary>
+    internal int LooseIndex { get; set; } = -1;
+
+    /// <summary>Code changed the body since its last step (a body with colliders also waits in the world's list).</summary>
+    internal bool Queued { get; set; }
+
+    /// <summary>The transform moved since the last step: its pose is compared at the next one.</summary>
+    internal bool PoseMayHaveMoved { get; set; }
+
+    /// <summary>Number of the last step that visited this body.</summary>
+    internal int VisitStamp { get; set; }
+
     internal Vector3 SyncedPosition { get; private set; }
 
     internal Quaternion SyncedRotation { get; private set; }
 
-    /// <summary>Takes the transform's pose as the body's own, with no motion yet.</summary>
+    /// <summary>Takes the transform's pose as the body's own, with no motion yet, and watches the transform.</summary>
     internal void StartAt()
     {
         position = Transform.Position;
         rotation = Transform.Rotation;
         SyncedPosition = position;
         SyncedRotation = rotation;
+        onPoseChanged ??= OnPoseChanged;
+        Transform.PoseChanged += onPoseChanged;
     }
+
+    internal void StopWatching()
+    {
+        Transform.PoseChanged -= onPoseChanged;
+        Queued = false;
+        PoseMayHaveMoved = false;
+    }
+
+    /// <summary>Code changed the body: the next step visits it even while it sleeps.</summary>
+    internal void Touch() => World?.Touch(this);
 
     /// <summary>Keeps the simulated state when the Jitter body goes away (the last collider left).</summary>
     internal void TakeStateFrom(PhysicsBody body)
@@ -53,22 +78,22 @@ public sealed partial class RigidBody
     /// </summary>
     internal void BeginStep(float dt, Vector3 gravity)
     {
-        var t = Transform;
-        var p = t.Position;
-        var q = t.Rotation;
-        if (p != SyncedPosition || q != SyncedRotation)
-        {
-            SetPose(p, q);
-        }
-
-        if (pendingPosition is not null || pendingRotation is not null)
-        {
-            SetPose(pendingPosition ?? Position, pendingRotation ?? Rotation);
-            pendingPosition = null;
-            pendingRotation = null;
-        }
-
         var body = Body;
+        if (Queued)
+        {
+            TakeMovesByCode();
+        }
+        else if (body is not null && !isKinematic && body.HasStepped)
+        {
+            // Nothing pending: an awake body only loses its drag's share.
+            if (body.IsAwake)
+            {
+                body.Damp(Keep(drag, dt), Keep(angularDrag, dt));
+            }
+
+            return;
+        }
+
         if (isKinematic)
         {
             if (body is not null)
@@ -82,11 +107,39 @@ public sealed partial class RigidBody
             ApplyPending(body, dt, gravity);
         }
 
-        ClearPending();
+        if (Queued)
+        {
+            ClearPending();
+        }
+
         if (body is null)
         {
+            Queued = false;
             Integrate(dt);
             WriteBack(position, rotation);
+        }
+    }
+
+    /// <summary>Teleports after code moved the transform, then the pending moves.</summary>
+    private void TakeMovesByCode()
+    {
+        if (PoseMayHaveMoved)
+        {
+            PoseMayHaveMoved = false;
+            var t = Transform;
+            var p = t.Position;
+            var q = t.Rotation;
+            if (p != SyncedPosition || q != SyncedRotation)
+            {
+                SetPose(p, q);
+            }
+        }
+
+        if (pendingPosition is not null || pendingRotation is not null)
+        {
+            SetPose(pendingPosition ?? Position, pendingRotation ?? Rotation);
+            pendingPosition = null;
+            pendingRotation = null;
         }
     }
 
@@ -102,7 +155,8 @@ public sealed partial class RigidBody
                 body.Integrate(Vector3.Zero, Vector3.Zero);
             }
 
-            WriteBack(body.Position, Quaternion.Normalize(body.Rotation));
+            // Jitter keeps its orientations at unit length.
+            WriteBack(body.Position, body.Rotation);
         }
     }
 
@@ -114,9 +168,9 @@ public sealed partial class RigidBody
         var w = body?.AngularVelocity ?? angularVelocity;
         var newV = (v + (pendingAcceleration * dt) + pendingVelocityChange) * Keep(drag, dt);
 
-        // A sleeping body rests on something; gravity would only wake it.
+        // Jitter adds gravity to the bodies it simulates, except in a body's first step, which it only sets up.
         bool pushed = pendingAcceleration != Vector3.Zero || pendingVelocityChange != Vector3.Zero;
-        if (useGravity && (body is null || body.IsAwake || pushed))
+        if (useGravity && (body is null || !body.HasStepped))
         {
             newV += gravity * dt;
         }
@@ -176,22 +230,31 @@ public sealed partial class RigidBody
         }
     }
 
+    /// <summary>Takes a pose from code: moves are normalised when they are asked for, transforms keep unit rotations.</summary>
     private void SetPose(Vector3 p, Quaternion q)
     {
         position = p;
-        rotation = Quaternion.Normalize(q);
-        Body?.SetPose(p, rotation);
+        rotation = q;
+        Body?.SetPose(p, q);
     }
 
     private void WriteBack(Vector3 p, Quaternion q)
     {
-        var t = Transform;
-        if (p != SyncedPosition || q != SyncedRotation)
+        if (p == SyncedPosition && q == SyncedRotation)
         {
-            t.SetPositionAndRotation(p, q);
+            return;
         }
 
+        // The body's own write is no teleport; bodies on child objects do hear of it.
+        var t = Transform;
+        t.SetPoseFromPhysics(p, q);
         SyncedPosition = t.Position;
         SyncedRotation = t.Rotation;
+    }
+
+    private void OnPoseChanged()
+    {
+        PoseMayHaveMoved = true;
+        Touch();
     }
 }

@@ -33,6 +33,7 @@ public sealed partial class RigidBody : Component
         {
             mass = Math.Max(value, 1e-6f);
             Body?.ApplyMass();
+            Touch();
         }
     }
 
@@ -44,6 +45,7 @@ public sealed partial class RigidBody : Component
         {
             useGravity = value;
             Body?.ApplyMotionType();
+            Touch();
         }
     }
 
@@ -55,6 +57,7 @@ public sealed partial class RigidBody : Component
         {
             isKinematic = value;
             Body?.ApplyMotionType();
+            Touch();
         }
     }
 
@@ -62,14 +65,22 @@ public sealed partial class RigidBody : Component
     public float Drag
     {
         get => drag;
-        set => drag = Math.Max(value, 0f);
+        set
+        {
+            drag = Math.Max(value, 0f);
+            Touch();
+        }
     }
 
     /// <summary>Angular drag per second: each step the angular velocity loses the fraction drag·dt.</summary>
     public float AngularDrag
     {
         get => angularDrag;
-        set => angularDrag = Math.Max(value, 0f);
+        set
+        {
+            angularDrag = Math.Max(value, 0f);
+            Touch();
+        }
     }
 
     /// <summary>World velocity, units per second.</summary>
@@ -83,6 +94,8 @@ public sealed partial class RigidBody : Component
             {
                 b.Velocity = value;
             }
+
+            Touch();
         }
     }
 
@@ -97,6 +110,8 @@ public sealed partial class RigidBody : Component
             {
                 b.AngularVelocity = value;
             }
+
+            Touch();
         }
     }
 
@@ -119,6 +134,8 @@ public sealed partial class RigidBody : Component
             case ForceMode.Force: pendingAcceleration += v / mass; break;
             case ForceMode.Impulse: pendingVelocityChange += v / mass; break;
         }
+
+        Touch();
     }
 
     /// <summary>Adds a force at a world point: the force on the body plus the torque about its centre.</summary>
@@ -141,13 +158,23 @@ public sealed partial class RigidBody : Component
             case ForceMode.Force: pendingTorque += v; break;
             case ForceMode.Impulse: pendingAngularImpulse += v; break;
         }
+
+        Touch();
     }
 
     /// <summary>Sets the body's orientation at the next physics step; its velocities are kept.</summary>
-    public void MoveRotation(Quaternion rotation) => pendingRotation = Quaternion.Normalize(rotation);
+    public void MoveRotation(Quaternion rotation)
+    {
+        pendingRotation = Quaternion.Normalize(rotation);
+        Touch();
+    }
 
     /// <summary>Sets the body's position at the next physics step; its velocities are kept.</summary>
-    public void MovePosition(Vector3 position) => pendingPosition = position;
+    public void MovePosition(Vector3 position)
+    {
+        pendingPosition = position;
+        Touch();
+    }
 
     /// <summary>World velocity of the body at a world point, including its turning.</summary>
     public Vector3 GetPointVelocity(Vector3 worldPoint) => Velocity + Vector3.Cross(AngularVelocity, worldPoint - Position);

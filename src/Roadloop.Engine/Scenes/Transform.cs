@@ -28,8 +28,15 @@ public sealed class Transform
 
     public int ChildCount => children.Count;
 
-    /// <summary>Counts every change of this transform's own values; physics uses it to notice teleports.</summary>
+    /// <summary>Counts every change of this transform's own values.</summary>
     public int Version { get; private set; }
+
+    /// <summary>
+    /// Raised when the world pose may have changed: this transform's own values, an ancestor's, or its
+    /// parent. Physics listens on the transforms of its bodies to notice teleports by code without
+    /// comparing every pose every step.
+    /// </summary>
+    internal event Action? PoseChanged;
 
     public Vector3 LocalPosition
     {
@@ -37,7 +44,7 @@ public sealed class Transform
         set
         {
             localPosition = value;
-            Version++;
+            Changed();
         }
     }
 
@@ -47,7 +54,7 @@ public sealed class Transform
         set
         {
             localRotation = Quaternion.Normalize(value);
-            Version++;
+            Changed();
         }
     }
 
@@ -57,7 +64,7 @@ public sealed class Transform
         set
         {
             localScale = value;
-            Version++;
+            Changed();
         }
     }
 
@@ -97,8 +104,43 @@ public sealed class Transform
     /// <summary>Sets world position and rotation in one go.</summary>
     public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
     {
-        Position = position;
-        Rotation = rotation;
+        SetWorldPose(position, rotation);
+        Changed();
+    }
+
+    /// <summary>The pose the physics computed: listeners on this transform are not told (they made it), those below are.</summary>
+    internal void SetPoseFromPhysics(Vector3 position, Quaternion rotation)
+    {
+        if (Parent is null)
+        {
+            // The physics keeps its rotations at unit length.
+            localPosition = position;
+            localRotation = rotation;
+        }
+        else
+        {
+            SetWorldPose(position, rotation);
+        }
+
+        Version++;
+        for (int i = 0; i < children.Count; i++)
+        {
+            children[i].NotifyPoseChanged();
+        }
+    }
+
+    private void SetWorldPose(Vector3 position, Quaternion rotation)
+    {
+        if (Parent is null)
+        {
+            localPosition = position;
+            localRotation = Quaternion.Normalize(rotation);
+        }
+        else
+        {
+            localPosition = Parent.InverseTransformPoint(position);
+            localRotation = Quaternion.Normalize(Quaternion.Inverse(Parent.Rotation) * rotation);
+        }
     }
 
     public Vector3 TransformPoint(Vector3 local) => Position + Vector3.Transform(LossyScale * local, Rotation);
@@ -167,6 +209,23 @@ public sealed class Transform
         {
             Position = worldPosition;
             Rotation = worldRotation;
+        }
+
+        NotifyPoseChanged();
+    }
+
+    private void Changed()
+    {
+        Version++;
+        NotifyPoseChanged();
+    }
+
+    private void NotifyPoseChanged()
+    {
+        PoseChanged?.Invoke();
+        for (int i = 0; i < children.Count; i++)
+        {
+            children[i].NotifyPoseChanged();
         }
     }
 

@@ -3,7 +3,7 @@ using Microsoft.Data.Sqlite;
 namespace Roadloop.Engine.Storage;
 
 /// <summary>The SQL side of the stored settings: connection set-up, our schema, reads and writes.</summary>
-internal static class SettingsDatabase
+internal static partial class SettingsDatabase
 {
     /// <summary>"RDLP" in the header's application id field marks the file as ours.</summary>
     internal const int ApplicationId = 0x52444C50;
@@ -130,39 +130,6 @@ internal static class SettingsDatabase
         }
 
         return values;
-    }
-
-    internal static SqliteCommand CreateUpsert(SqliteConnection connection)
-    {
-        var command = connection.CreateCommand();
-        command.CommandText =
-            $"INSERT INTO {TableName} (key, value) VALUES ($key, $value) " +
-            "ON CONFLICT (key) DO UPDATE SET value = excluded.value;";
-        command.Parameters.Add("$key", SqliteType.Text);
-        command.Parameters.Add("$value", SqliteType.Integer);
-        return command;
-    }
-
-    /// <summary>Writes all values in one transaction; throws (after rolling back) when any of them fails.</summary>
-    internal static void Write(SqliteConnection connection, SqliteCommand upsert, ReadOnlySpan<(string Key, int Value)> values)
-    {
-        using var transaction = connection.BeginTransaction();
-        upsert.Transaction = transaction;
-        try
-        {
-            foreach (var (key, value) in values)
-            {
-                upsert.Parameters[0].Value = key;
-                upsert.Parameters[1].Value = value;
-                upsert.ExecuteNonQuery();
-            }
-
-            transaction.Commit();
-        }
-        finally
-        {
-            upsert.Transaction = null;
-        }
     }
 
     private static void CreateSchema(SqliteConnection connection)

@@ -9,14 +9,14 @@ namespace Roadloop.Engine.Storage;
 /// returns. A file that cannot be used never stops the game: the store logs one error line and goes on
 /// in memory.
 /// </summary>
-public sealed class StoredSettings : IDisposable
+public sealed partial class StoredSettings : IDisposable
 {
     public const string FileName = "progress.db";
 
     private readonly Dictionary<string, int> cache;
     private readonly Log log;
     private SqliteConnection? connection;
-    private SqliteCommand? upsert;
+    private SettingsWriter? writer;
 
     private StoredSettings(Log log, SqliteConnection? connection, Dictionary<string, int> values, string? filePath)
     {
@@ -26,7 +26,7 @@ public sealed class StoredSettings : IDisposable
         FilePath = filePath;
         if (connection is not null)
         {
-            upsert = SettingsDatabase.CreateUpsert(connection);
+            writer = new SettingsWriter(connection);
         }
     }
 
@@ -73,7 +73,7 @@ public sealed class StoredSettings : IDisposable
     {
         ArgumentNullException.ThrowIfNull(key);
         cache[key] = value;
-        if (upsert is not null)
+        if (writer is not null)
         {
             Persist([(key, value)]);
         }
@@ -93,7 +93,7 @@ public sealed class StoredSettings : IDisposable
             cache[key] = value;
         }
 
-        if (upsert is not null && values.Length > 0)
+        if (writer is not null && values.Length > 0)
         {
             Persist(values);
         }
@@ -101,8 +101,8 @@ public sealed class StoredSettings : IDisposable
 
     public void Dispose()
     {
-        upsert?.Dispose();
-        upsert = null;
+        writer?.Dispose();
+        writer = null;
         connection?.Dispose();
         connection = null;
     }
@@ -118,7 +118,7 @@ public sealed class StoredSettings : IDisposable
                 throw new IOException("the file was removed");
             }
 
-            SettingsDatabase.Write(connection!, upsert!, values);
+            writer!.Write(values);
         }
         catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
         {

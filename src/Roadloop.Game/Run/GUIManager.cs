@@ -45,7 +45,7 @@ public sealed class GUIManager : Component
         distanceInt = (int)distance;
         if (distanceText is not null)
         {
-            distanceText.Text = distanceLine.For(distanceInt);
+            distanceLine.Show(distanceText, distanceInt);
         }
     }
 

@@ -1,11 +1,18 @@
+using System.Globalization;
+using Roadloop.Engine.Ui;
+
 namespace Roadloop.Game.Shared;
 
 /// <summary>
-/// A label text made of a prefix, a whole number and a suffix, rebuilt only when the number changes, so
-/// a display refreshed every frame allocates only when what it shows changes.
+/// A label text made of a prefix, a whole number and a suffix. <see cref="For"/> rebuilds the string only
+/// when the number changes; <see cref="Show"/> writes the characters into a label and allocates nothing,
+/// for a display that changes from frame to frame.
 /// </summary>
 internal sealed class CachedNumberText(string prefix, string suffix)
 {
+    /// <summary>Room for the longest 32-bit integer, sign included.</summary>
+    private const int MaxDigits = 11;
+
     private int number;
     private string? text;
 
@@ -19,5 +26,16 @@ internal sealed class CachedNumberText(string prefix, string suffix)
         }
 
         return text;
+    }
+
+    /// <summary>Shows prefix, <paramref name="value"/> in plain decimal digits and suffix on <paramref name="label"/>.</summary>
+    public void Show(TextLabel label, int value)
+    {
+        Span<char> line = stackalloc char[prefix.Length + MaxDigits + suffix.Length];
+        prefix.CopyTo(line);
+        value.TryFormat(line[prefix.Length..], out int digits, provider: CultureInfo.InvariantCulture);
+        int length = prefix.Length + digits;
+        suffix.CopyTo(line[length..]);
+        label.SetText(line[..(length + suffix.Length)]);
     }
 }

@@ -50,13 +50,19 @@ public class RotationsTests
     [InlineData(0, 0, -1)]
     [InlineData(3, 4, 5)]
     [InlineData(0, 1, 0)]
+    [InlineData(0, -7, 0)]
+    [InlineData(-20, -3, -0.5f)]
+    [InlineData(1e-4f, 0, -1)]
+    [InlineData(0.3f, 0.2f, -40)]
     public void LookRotationPointsForwardAlongTheDirection_AndKeepsUpUpright(float x, float y, float z)
     {
         var direction = Vector3.Normalize(new Vector3(x, y, z));
-        var q = Rotations.LookRotation(direction, Vector3.UnitY);
+        var q = Rotations.LookRotation(new Vector3(x, y, z), Vector3.UnitY);
+        Assert.Equal(1f, q.Length(), 5);
         AssertClose(direction, Vector3.Transform(Vector3.UnitZ, q));
         var right = Vector3.Transform(Vector3.UnitX, q);
         Assert.Equal(0f, right.Y, 4);
+        Assert.True(Vector3.Transform(Vector3.UnitY, q).Y >= 0f, "upside down");
     }
 
     [Fact]

@@ -21,6 +21,7 @@ public static class RoadChunks
             var meshes = ChunkLooks.Build(look);
             var chunk = scene.CreateTemplate($"Road Chunk {look + 1} ({ChunkLooks.Names[look]})");
             chunk.SetActive(false);
+            Part(scene, chunk, "Surfaces", meshes.Surfaces, materials.Scenery, castsShadows: false);
             Part(scene, chunk, "Scenery", meshes.Scenery, materials.Scenery);
             Part(scene, chunk, "Windows", meshes.Windows, materials.Sky.Window);
             Part(scene, chunk, "Lamps", meshes.Lamps, materials.Lamp);
@@ -38,7 +39,7 @@ public static class RoadChunks
         return templates;
     }
 
-    private static void Part(Scene scene, SceneObject chunk, string name, MeshBuilder builder, Material material)
+    private static void Part(Scene scene, SceneObject chunk, string name, MeshBuilder builder, Material material, bool castsShadows = true)
     {
         if (builder.VertexCount == 0)
         {
@@ -47,6 +48,8 @@ public static class RoadChunks
 
         var part = scene.CreateObject(name, chunk);
         part.AddComponent<MeshFilter>().Mesh = builder.Build($"{chunk.Name} {name}");
-        part.AddComponent<MeshRenderer>().Material = material;
+        var renderer = part.AddComponent<MeshRenderer>();
+        renderer.Material = material;
+        renderer.CastsShadows = castsShadows;
     }
 }
