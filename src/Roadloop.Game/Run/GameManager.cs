@@ -2,6 +2,7 @@ using Roadloop.Engine.Presentation;
 using Roadloop.Engine.Scenes;
 using Roadloop.Engine.Ui;
 using Roadloop.Game.Run.Ads;
+using Roadloop.Game.Run.Replay;
 using Roadloop.Game.Run.Road;
 using Roadloop.Game.Shared;
 using Roadloop.Packages.Vehicles;
@@ -60,6 +61,11 @@ public sealed class GameManager : Component
     public int replayCar;
 
     public bool replayNight;
+
+    /// <summary>Records the run; its recording is stored with a new best distance.</summary>
+    public RunRecorder? recorder;
+
+    private bool bestRunStored;
 
     private readonly CachedNumberText scoreLine = new("Your Score; ", " M");
 
@@ -157,9 +163,20 @@ public sealed class GameManager : Component
     private void GameOverFrame()
     {
         int distance = guiMan?.distanceInt ?? 0;
-        if (!isReplay && Progress.Of(Engine).HighScore < distance)
+        var progress = Progress.Of(Engine);
+        if (!isReplay && progress.HighScore < distance)
         {
-            Progress.Of(Engine).HighScore = distance;
+            // The run's first new best goes in with its recording, in one transaction; the frames of the
+            // roll-out after it only raise the distance.
+            if (!bestRunStored && recorder?.Finish() is { } recording)
+            {
+                progress.SetBest(distance, recording.ToBytes());
+                bestRunStored = true;
+            }
+            else
+            {
+                progress.HighScore = distance;
+            }
         }
 
         var control = SelectedCar()?.GetComponent<CarController>();

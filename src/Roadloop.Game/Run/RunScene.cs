@@ -107,7 +107,7 @@ public static class RunScene
                 m.replayNight = replay.Sky != 0;
             }
         });
-        managers.AddComponent<RunRecorder>(r =>
+        gameManager.recorder = managers.AddComponent<RunRecorder>(r =>
         {
             r.gameManager = gameManager;
             r.runSeed = runSeed;
