@@ -64,7 +64,7 @@ internal static class ShaderSources
         }
         """;
 
-    /// <summary>One directional light, a hemispheric ambient term, a highlight for glossy surfaces, emission, distance fog.</summary>
+    /// <summary>The sun, up to eight point and spot lights, a hemispheric ambient term, a highlight for glossy surfaces, emission, distance fog.</summary>
     public const string LitFragment = """
         #version 330
         in vec3 fragPosition;
@@ -84,7 +84,36 @@ internal static class ShaderSources
         uniform vec2 fogRange;
         uniform int shadowsOn;
         uniform sampler2DShadow shadowMap;
+        uniform int localCount;
+        uniform vec3 localPosition[8];
+        uniform vec3 localColor[8];
+        uniform vec3 localDirection[8];
+        uniform vec2 localCone[8];
+        uniform float localRange[8];
         out vec4 finalColor;
+
+        // Light from the night's lamps and headlights: each fades smoothly to nothing at its range, and a
+        // spot light also across the soft edge of its cone (cosines of the outer edge and of the full light).
+        // The light wraps a little past a surface's edge, so a road lit at a grazing angle still shows the beam.
+        vec3 localLight(vec3 n)
+        {
+            vec3 sum = vec3(0.0);
+            for (int i = 0; i < localCount; i++)
+            {
+                vec3 toLight = localPosition[i] - fragPosition;
+                float d2 = dot(toLight, toLight);
+                float r2 = localRange[i] * localRange[i];
+                if (d2 < r2)
+                {
+                    vec3 l = toLight * inversesqrt(max(d2, 1e-4));
+                    float fall = 1.0 - d2 / r2;
+                    float cone = smoothstep(localCone[i].x, localCone[i].y, dot(-l, localDirection[i]));
+                    float facing = clamp((dot(n, l) + 0.3) / 1.3, 0.0, 1.0);
+                    sum += localColor[i] * (fall * fall * cone * facing);
+                }
+            }
+            return sum;
+        }
 
         // Share of the sun that reaches this point: one filtered lookup of the sun's depth, which compares
         // the four nearest texels and blends their answers by where the point falls between them (a soft
@@ -125,7 +154,7 @@ internal static class ShaderSources
                     diffuse *= sunlight(diffuse);
                 }
                 vec3 sky = ambient * mix(0.55, 1.1, 0.5 + 0.5 * n.y);
-                color = albedo.rgb * (sky + sunColor * diffuse);
+                color = albedo.rgb * (sky + sunColor * diffuse + localLight(n));
                 if (gloss > 0.0 && diffuse > 0.0)
                 {
                     vec3 toView = normalize(viewPos - fragPosition);

@@ -23,6 +23,9 @@ internal sealed class ChunkMeshes
 
     public MeshBuilder Lamps { get; } = new();
 
+    /// <summary>Where the street lamps' bulbs hang, chunk axes: each gets a light for the night.</summary>
+    public List<Vector3> Bulbs { get; } = [];
+
     /// <summary>Asphalt, dashed lane lines, edge lines, kerbs, guard rails and sidewalks on both sides.</summary>
     public ChunkMeshes Road(Rgba kerbA, Rgba kerbB, Rgba centreLine)
     {
@@ -121,6 +124,7 @@ internal sealed class ChunkMeshes
         Scenery.Block(x, 0.2f, z, new Vector3(0.2f, 6.5f, 0.2f), Palette.Pole);
         Scenery.Block(x - side * 0.9f, 6.5f, z, new Vector3(1.8f, 0.15f, 0.15f), Palette.Pole);
         Lamps.Block(x - side * 1.6f, 6.2f, z, new Vector3(0.6f, 0.3f, 0.35f), Palette.Marking);
+        Bulbs.Add(new Vector3(x - side * 1.6f, 6.1f, z));
         return this;
     }
 }

@@ -26,6 +26,7 @@ public static class RoadChunks
             Part(scene, chunk, "Windows", meshes.Windows, materials.Sky.Window);
             Part(scene, chunk, "Lamps", meshes.Lamps, materials.Lamp);
             StreetProps.Add(scene, chunk, look, materials.Scenery, props);
+            AddLampLights(scene, chunk, meshes);
             chunk.AddComponent<StarSpawner>(s =>
             {
                 s.star = pickups.Coin;
@@ -37,6 +38,23 @@ public static class RoadChunks
         }
 
         return templates;
+    }
+
+    /// <summary>A warm point light under each lamp's bulb: the pools of light on the road at night.</summary>
+    private static void AddLampLights(Scene scene, SceneObject chunk, ChunkMeshes meshes)
+    {
+        for (int i = 0; i < meshes.Bulbs.Count; i++)
+        {
+            var bulb = scene.CreateObject($"Lamp Light {i + 1}", chunk);
+            bulb.Transform.LocalPosition = meshes.Bulbs[i];
+            bulb.AddComponent<Light>(l =>
+            {
+                l.Type = LightType.Point;
+                l.Color = new Rgba(1f, 0.8f, 0.52f);
+                l.Intensity = 2.4f;
+                l.Range = 12f;
+            });
+        }
     }
 
     private static void Part(Scene scene, SceneObject chunk, string name, MeshBuilder builder, Material material, bool castsShadows = true)
