@@ -26,13 +26,14 @@ public static class RunScene
 
     public static void Build(Scene scene)
     {
-        // Every random draw of the run (road, coins, obstacles, street props) follows the run's own seed,
+        // Every random draw of the run (road, coins, obstacles, street props, particles) follows the run's own seed,
         // taken from the engine's source, or a replay's: the same seed and inputs give the same run.
         var replays = RunReplays.For(scene.Engine);
         var replay = replays.TakeReplay();
         var ghost = replay is null ? replays.TakeGhost() : null;
         int runSeed = replay?.Seed ?? ghost?.Seed ?? unchecked((int)scene.Engine.Random.NextUInt());
         scene.Engine.Random.Reseed(runSeed);
+        scene.StreamSeed = runSeed;
 
         var materials = RunMaterials.Create();
         scene.Skybox = materials.Sky.Day;
