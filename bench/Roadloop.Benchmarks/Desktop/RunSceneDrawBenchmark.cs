@@ -10,7 +10,9 @@ using Roadloop.Game.Shared;
 namespace Roadloop.Benchmarks.Desktop;
 
 /// <summary>
-/// One frame of the run scene drawn in a 1280x720 window, beside the same frame headless. Needs a display:
+/// One frame of the run scene drawn in a 1280x720 window, beside the same frame headless and beside the bare
+/// window (the baseline: the same meshes drawn by the least raylib program, one lit shader and a shadow pass
+/// of the same resolution, no sky, sprites or UI). Needs a display:
 /// run under <c>xvfb-run -a</c> on a machine without one (then the drawing happens on the processor).
 /// Each iteration starts the run afresh and drives 200 frames of 1/60 s. Besides the time per frame, the
 /// process's CPU time per frame (all threads, so a software renderer's helpers count) is printed at the end.
@@ -23,6 +25,7 @@ public class RunSceneDrawBenchmark
 
     private GameEngine engine = null!;
     private DesktopWindow? window;
+    private Roadloop.BareWindow.BareWindow? bare;
     private TimeSpan cpuAtStart;
     private TimeSpan cpuTotal;
     private int framesTotal;
@@ -43,16 +46,19 @@ public class RunSceneDrawBenchmark
         Console.WriteLine($"// Window drawn by: {window.Renderer}");
     }
 
+    [GlobalSetup(Target = nameof(Bare))]
+    public void SetUpBare() => bare = Roadloop.BareWindow.BareWindow.Open(Sky == "night", 1280, 720, shadowMapSize: null);
+
     [IterationSetup]
     public void StartRun()
     {
-        if (window is null)
-        {
-            engine.LoadSceneNow(RunScene);
-        }
-        else
+        if (window is not null)
         {
             window.LoadScene(RunScene);
+        }
+        else if (bare is null)
+        {
+            engine.LoadSceneNow(RunScene);
         }
 
         cpuAtStart = Process.GetCurrentProcess().TotalProcessorTime;
@@ -68,19 +74,26 @@ public class RunSceneDrawBenchmark
     [GlobalCleanup]
     public void Report()
     {
-        Console.WriteLine($"// CPU time per frame ({(window is null ? "headless" : "window")}, {Sky}): {cpuTotal.TotalMilliseconds / Math.Max(framesTotal, 1):F2} ms");
+        string drawn = window is not null ? "window" : bare is not null ? "bare window" : "headless";
+        Console.WriteLine($"// CPU time per frame ({drawn}, {Sky}): {cpuTotal.TotalMilliseconds / Math.Max(framesTotal, 1):F2} ms");
         window?.Dispose();
         window = null;
+        bare?.Dispose();
+        bare = null;
         cpuTotal = TimeSpan.Zero;
         framesTotal = 0;
     }
 
-    [Benchmark(Baseline = true)]
+    [Benchmark]
     public void Headless() => engine.RunFrame(1f / 60f);
 
     [Benchmark]
     [BenchmarkCategory(NeedsDisplay.Category)]
     public void Window() => window!.RunFrame();
+
+    [Benchmark(Baseline = true)]
+    [BenchmarkCategory(NeedsDisplay.Category)]
+    public void Bare() => bare!.DrawFrame();
 
     private GameEngine NewEngine()
     {

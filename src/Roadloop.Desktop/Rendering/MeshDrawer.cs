@@ -8,7 +8,7 @@ namespace Roadloop.Desktop.Rendering;
 
 /// <summary>
 /// Draws every shown mesh renderer with the lit shader: opaque ones near to far, then see-through ones far to near.
-/// Renderers without a mesh or a material draw nothing. The opaque ones also cast the sun's shadows.
+/// Renderers without a mesh or a material draw nothing. Opaque ones cast the sun's shadows unless told not to.
 /// </summary>
 internal sealed class MeshDrawer : IDisposable
 {
@@ -17,6 +17,7 @@ internal sealed class MeshDrawer : IDisposable
     private readonly List<MeshRenderer> renderers = [];
     private readonly List<DrawItem> opaque = [];
     private readonly List<DrawItem> seeThrough = [];
+    private readonly List<DrawItem> casters = [];
     private readonly Raylib_cs.Material material;
 
     private static readonly Comparison<DrawItem> NearFirst = (a, b) => a.Distance.CompareTo(b.Distance);
@@ -33,14 +34,15 @@ internal sealed class MeshDrawer : IDisposable
 
     public ShaderProgram Shader => shader;
 
-    /// <summary>The opaque meshes of the frame, after <see cref="Collect"/>: what casts shadows.</summary>
-    public IReadOnlyList<DrawItem> Opaque => opaque;
+    /// <summary>The opaque meshes of the frame that cast the sun's shadows, after <see cref="Collect"/>.</summary>
+    public IReadOnlyList<DrawItem> Casters => casters;
 
     /// <summary>Gathers this frame's meshes, uploading new and changed ones.</summary>
     public void Collect(Roadloop.Engine.Scenes.Scene scene, Vector3 viewPosition)
     {
         opaque.Clear();
         seeThrough.Clear();
+        casters.Clear();
         SceneQuery.Shown(scene, renderers);
         foreach (var renderer in renderers)
         {
@@ -52,7 +54,17 @@ internal sealed class MeshDrawer : IDisposable
             }
 
             var item = new DrawItem(cache.Get(mesh), surface, RenderSpace.ToRaylib(RenderSpace.ModelMatrix(renderer.Transform)), Vector3.DistanceSquared(renderer.Transform.Position, viewPosition));
-            (surface.Color.A < 0.999f ? seeThrough : opaque).Add(item);
+            if (surface.Color.A < 0.999f)
+            {
+                seeThrough.Add(item);
+                continue;
+            }
+
+            opaque.Add(item);
+            if (renderer.CastsShadows)
+            {
+                casters.Add(item);
+            }
         }
 
         // Near to far, so the depth test spares the lit shader most hidden pixels.

@@ -5,9 +5,9 @@ using Roadloop.Engine.Scenes;
 namespace Roadloop.Desktop.Rendering;
 
 /// <summary>
-/// The light of one frame, engine space. The sun is the first active, enabled <see cref="Light"/>; with
-/// none (the sun's object switched off for a night run) the scene gets the night look: a faint cool
-/// moonlight and a dimmed ambient, so emissive windows and lamps carry the picture.
+/// The light of one frame, engine space. The sun is the first shown directional <see cref="Light"/>; with
+/// none (the sun's object switched off for a night run), or under a night sky, the scene gets the night
+/// look: a faint cool moonlight and a dimmed ambient, so emissive windows, lamps and headlights carry the picture.
 /// </summary>
 internal readonly record struct SceneLighting(bool IsNight, Vector3 SunDirection, Vector3 SunColor, Vector3 Ambient)
 {
@@ -16,11 +16,12 @@ internal readonly record struct SceneLighting(bool IsNight, Vector3 SunDirection
 
     private static readonly Vector3 MoonColor = new(0.26f, 0.3f, 0.44f);
 
-    public static SceneLighting Of(Scene scene)
+    /// <param name="lights">The scene's shown lights, in scene order.</param>
+    public static SceneLighting Of(Scene scene, IReadOnlyList<Light> lights)
     {
         var ambient = RenderSpace.ToVector3(scene.AmbientLight);
-        var sun = FindSun(scene);
-        if (sun is null)
+        var sun = FindSun(lights);
+        if (sun is null || scene.Skybox?.Shader == ShaderKind.SkyNight)
         {
             return new SceneLighting(true, -MoonToward, MoonColor, ambient * new Vector3(0.5f, 0.55f, 0.72f));
         }
@@ -31,12 +32,11 @@ internal readonly record struct SceneLighting(bool IsNight, Vector3 SunDirection
         return new SceneLighting(false, direction, color, ambient);
     }
 
-    private static Light? FindSun(Scene scene)
+    private static Light? FindSun(IReadOnlyList<Light> lights)
     {
-        foreach (var root in scene.RootObjects)
+        foreach (var light in lights)
         {
-            var light = root.GetComponentInChildren<Light>(includeInactive: false);
-            if (light is not null && light.IsActiveAndEnabled)
+            if (light.Type == LightType.Directional)
             {
                 return light;
             }

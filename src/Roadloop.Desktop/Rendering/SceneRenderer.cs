@@ -21,6 +21,8 @@ internal sealed class SceneRenderer : IDisposable
     private readonly SpriteDrawer sprites = new();
     private readonly ParticleDrawer particles = new();
     private readonly List<Camera> cameras = [];
+    private readonly List<Light> lights = [];
+    private readonly LocalLights localLights = new();
     private readonly ScaledSceneTarget scaled = new();
 
     /// <param name="shadowMapSize">Texels along a side of the sun's shadow map.</param>
@@ -45,10 +47,11 @@ internal sealed class SceneRenderer : IDisposable
             return;
         }
 
-        var lighting = SceneLighting.Of(scene);
+        var lighting = SceneLighting.Of(scene, SceneQuery.Shown(scene, lights));
         var view = ViewOf(camera, scene.Skybox, cameraOffset);
+        localLights.Gather(lights, lighting.IsNight, view);
         meshes.Collect(scene, view.Position);
-        bool shadowed = shadows.Render(view, lighting, meshes.Opaque);
+        bool shadowed = shadows.Render(view, lighting, meshes.Casters);
         scaled.Begin();
         Raylib.ClearBackground(RenderSpace.ToColor(camera.Background));
         Rlgl.SetClipPlanes(view.Near, view.Far);
@@ -56,6 +59,7 @@ internal sealed class SceneRenderer : IDisposable
 
         shadows.Bind(meshes.Shader, shadowed);
         meshes.SetLight(view, lighting);
+        localLights.Apply(meshes.Shader);
         FaceCulling.HideMeshBacks();
         meshes.DrawOpaque();
         if (scene.Skybox is { } skybox)
@@ -66,7 +70,7 @@ internal sealed class SceneRenderer : IDisposable
         FaceCulling.Off();
         meshes.DrawSeeThrough();
         // The backdrop follows the sky: against a night sky its buildings darken and their windows light up.
-        sprites.Draw(scene, view.Position, lighting.IsNight || scene.Skybox?.Shader == ShaderKind.SkyNight);
+        sprites.Draw(scene, view.Position, lighting.IsNight);
         particles.Draw(scene, view.Camera);
         if (debug.Enabled)
         {

@@ -29,6 +29,13 @@ internal sealed class ShaderProgram : IDisposable
 
     public void Set(string name, Vector4 value) => Raylib.SetShaderValue(Shader, Location(name), value, ShaderUniformDataType.Vec4);
 
+    /// <summary>Sets the first <paramref name="count"/> elements of a uniform array.</summary>
+    public void SetArray(string name, Vector3[] values, int count) => Raylib.SetShaderValueV(Shader, Location(name), values, ShaderUniformDataType.Vec3, count);
+
+    public void SetArray(string name, Vector2[] values, int count) => Raylib.SetShaderValueV(Shader, Location(name), values, ShaderUniformDataType.Vec2, count);
+
+    public void SetArray(string name, float[] values, int count) => Raylib.SetShaderValueV(Shader, Location(name), values, ShaderUniformDataType.Float, count);
+
     public void Dispose() => Raylib.UnloadShader(Shader);
 
     private int Location(string name)

@@ -64,7 +64,7 @@ internal static class ShaderSources
         }
         """;
 
-    /// <summary>One directional light, a hemispheric ambient term, a highlight for glossy surfaces, emission, distance fog.</summary>
+    /// <summary>The sun, up to eight point and spot lights, a hemispheric ambient term, a highlight for glossy surfaces, emission, distance fog.</summary>
     public const string LitFragment = """
         #version 330
         in vec3 fragPosition;
@@ -83,12 +83,41 @@ internal static class ShaderSources
         uniform vec3 fogColor;
         uniform vec2 fogRange;
         uniform int shadowsOn;
-        uniform sampler2D shadowMap;
-        uniform float shadowSize;
+        uniform sampler2DShadow shadowMap;
+        uniform int localCount;
+        uniform vec3 localPosition[8];
+        uniform vec3 localColor[8];
+        uniform vec3 localDirection[8];
+        uniform vec2 localCone[8];
+        uniform float localRange[8];
         out vec4 finalColor;
 
-        // Share of the sun that reaches this point: the four nearest texels of the sun's depth compared and
-        // blended by where the point falls between them (a smooth edge for four reads); outside the map, all of it.
+        // Light from the night's lamps and headlights: each fades smoothly to nothing at its range, and a
+        // spot light also across the soft edge of its cone (cosines of the outer edge and of the full light).
+        // The light wraps a little past a surface's edge, so a road lit at a grazing angle still shows the beam.
+        vec3 localLight(vec3 n)
+        {
+            vec3 sum = vec3(0.0);
+            for (int i = 0; i < localCount; i++)
+            {
+                vec3 toLight = localPosition[i] - fragPosition;
+                float d2 = dot(toLight, toLight);
+                float r2 = localRange[i] * localRange[i];
+                if (d2 < r2)
+                {
+                    vec3 l = toLight * inversesqrt(max(d2, 1e-4));
+                    float fall = 1.0 - d2 / r2;
+                    float cone = smoothstep(localCone[i].x, localCone[i].y, dot(-l, localDirection[i]));
+                    float facing = clamp((dot(n, l) + 0.3) / 1.3, 0.0, 1.0);
+                    sum += localColor[i] * (fall * fall * cone * facing);
+                }
+            }
+            return sum;
+        }
+
+        // Share of the sun that reaches this point: one filtered lookup of the sun's depth, which compares
+        // the four nearest texels and blends their answers by where the point falls between them (a soft
+        // edge a texel wide, for a single read); outside the map, all of it.
         float sunlight(float facing)
         {
             vec3 c = fragShadow;
@@ -97,19 +126,7 @@ internal static class ShaderSources
                 return 1.0;
             }
             float reference = c.z - (0.0008 + 0.0015 * (1.0 - facing));
-            vec2 texel = c.xy * shadowSize - 0.5;
-            vec2 cell = floor(texel);
-            vec2 f = texel - cell;
-            ivec2 last = ivec2(int(shadowSize) - 1);
-            ivec2 i = clamp(ivec2(cell), ivec2(0), last);
-            ivec2 j = clamp(ivec2(cell) + 1, ivec2(0), last);
-            vec4 depth = vec4(
-                texelFetch(shadowMap, i, 0).r,
-                texelFetch(shadowMap, ivec2(j.x, i.y), 0).r,
-                texelFetch(shadowMap, ivec2(i.x, j.y), 0).r,
-                texelFetch(shadowMap, j, 0).r);
-            vec4 lit = step(vec4(reference), depth);
-            float share = mix(mix(lit.x, lit.y, f.x), mix(lit.z, lit.w, f.x), f.y);
+            float share = texture(shadowMap, vec3(c.xy, reference));
             // Fade out towards the map's rim, so the end of the shadows is no hard line.
             vec2 rim = abs(c.xy - 0.5) * 2.0;
             return mix(share, 1.0, smoothstep(0.85, 1.0, max(rim.x, rim.y)));
@@ -137,7 +154,7 @@ internal static class ShaderSources
                     diffuse *= sunlight(diffuse);
                 }
                 vec3 sky = ambient * mix(0.55, 1.1, 0.5 + 0.5 * n.y);
-                color = albedo.rgb * (sky + sunColor * diffuse);
+                color = albedo.rgb * (sky + sunColor * diffuse + localLight(n));
                 if (gloss > 0.0 && diffuse > 0.0)
                 {
                     vec3 toView = normalize(viewPos - fragPosition);

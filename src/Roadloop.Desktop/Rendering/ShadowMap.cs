@@ -77,7 +77,6 @@ internal sealed class ShadowMap : IDisposable
 
         // The lit vertex shader finds each vertex in the map through this matrix.
         Raylib.SetShaderValueMatrix(lit.Shader, Raylib.GetShaderLocation(lit.Shader, "lightVP"), LightViewProjection);
-        lit.Set("shadowSize", (float)size);
         lit.Set("shadowNormalOffset", Extent / size * 1.5f);
         Rlgl.EnableShader(lit.Shader.Id);
         Rlgl.ActiveTextureSlot(TextureSlot);
@@ -127,7 +126,7 @@ internal sealed class ShadowMap : IDisposable
         Rlgl.FramebufferAttach(target.Id, target.Depth.Id, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
         bool complete = Rlgl.FramebufferComplete(target.Id);
         Rlgl.DisableFramebuffer();
-        if (!complete)
+        if (!complete || !GraphicsInfo.TryMakeShadowComparing(target.Depth.Id))
         {
             Rlgl.UnloadFramebuffer(target.Id);
             return default;

@@ -11,6 +11,7 @@ namespace Roadloop.Desktop.Ui;
 internal sealed class UiRenderer(UiPainter painter)
 {
     private const float MinimumLabelSize = 18f;
+    private const float MinimumTextSize = 13f;
     private static readonly Engine.Presentation.Rgba LabelBacking = new(0f, 0f, 0f, 0.45f);
 
     private readonly List<UiElement> elements = [];
@@ -31,10 +32,10 @@ internal sealed class UiRenderer(UiPainter painter)
                         painter.Panel(rect, panel.Color, panel.Roundness);
                         break;
                     case TextLabel label:
-                        painter.Text(rect, label.Text, label.FontSize * scale, label.Color, label.Alignment);
+                        painter.Text(rect, label.Text, Legible(label.FontSize * scale), label.Color, label.Alignment);
                         break;
                     case Button button when buttonsShown:
-                        painter.Button(rect, button.Color, button.Label, button.FontSize * scale, button.TextColor, LookOf(button, router, pointerHeld), scale);
+                        painter.Button(rect, button.Color, button.Label, Legible(button.FontSize * scale), button.TextColor, LookOf(button, router, pointerHeld), scale);
                         break;
                 }
             }
@@ -49,6 +50,9 @@ internal sealed class UiRenderer(UiPainter painter)
             painter.TextOnBacking(label.Rect, label.Text, size, label.Style.TextColor, label.Style.Alignment, LabelBacking);
         }
     }
+
+    /// <summary>Scaled with the window, but never below a size that can still be read in a small window.</summary>
+    private static float Legible(float size) => size <= 0 ? size : MathF.Max(size, MinimumTextSize);
 
     private static ButtonLook LookOf(Button button, PointerRouter router, bool pointerHeld)
     {

@@ -22,7 +22,6 @@ public sealed partial class GameEngine
 
     private readonly Dictionary<Type, object> services = [];
     private int? pendingSceneLoad;
-    private (int MasterVolume, int MusicVolume, int EffectsVolume, bool Sound)? heardAs;
     private int scenesLoaded;
 
     public GameEngine(SceneCatalogue scenes, StoredSettings? settings = null, int seed = 1)
@@ -129,36 +128,6 @@ public sealed partial class GameEngine
 
         scene.FinishBuilding();
         return scene;
-    }
-
-    /// <summary>
-    /// The audio follows the player's volumes and sound switch, in every host. Only a setting that moved
-    /// is passed on, so a change elsewhere (vibration, a binding) leaves the audio as it is.
-    /// </summary>
-    private void HearAsPreferred()
-    {
-        var now = (Preferences.MasterVolume, Preferences.MusicVolume, Preferences.EffectsVolume, Preferences.Sound);
-        if (heardAs is not { } before || before.MasterVolume != now.MasterVolume)
-        {
-            Audio.MasterVolume = now.MasterVolume / 100f;
-        }
-
-        if (heardAs is not { } music || music.MusicVolume != now.MusicVolume)
-        {
-            Audio.MusicVolume = now.MusicVolume / 100f;
-        }
-
-        if (heardAs is not { } effects || effects.EffectsVolume != now.EffectsVolume)
-        {
-            Audio.EffectsVolume = now.EffectsVolume / 100f;
-        }
-
-        if (heardAs is not { } sound || sound.Sound != now.Sound)
-        {
-            Audio.Muted = !now.Sound;
-        }
-
-        heardAs = now;
     }
 
     /// <summary>Restores the previously current engine when disposed.</summary>

@@ -6,4 +6,7 @@ namespace Roadloop.Engine.Presentation;
 public sealed class MeshRenderer : Component
 {
     public Material? Material;
+
+    /// <summary>Whether the mesh darkens what lies behind it from the sun; off for ground that nothing stands under.</summary>
+    public bool CastsShadows = true;
 }

@@ -3,7 +3,7 @@ using Microsoft.Data.Sqlite;
 namespace Roadloop.Engine.Storage;
 
 /// <summary>The SQL side of the stored settings: connection set-up, our schema, reads and writes.</summary>
-internal static class SettingsDatabase
+internal static partial class SettingsDatabase
 {
     /// <summary>"RDLP" in the header's application id field marks the file as ours.</summary>
     internal const int ApplicationId = 0x52444C50;

@@ -9,7 +9,7 @@ namespace Roadloop.Engine.Storage;
 /// returns. A file that cannot be used never stops the game: the store logs one error line and goes on
 /// in memory.
 /// </summary>
-public sealed class StoredSettings : IDisposable
+public sealed partial class StoredSettings : IDisposable
 {
     public const string FileName = "progress.db";
 

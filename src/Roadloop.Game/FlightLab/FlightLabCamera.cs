@@ -22,6 +22,11 @@ public sealed class FlightLabCamera : Component
 
     public TextLabel? caption;
 
+    /// <summary>The lens in first person, degrees up and down: guided missiles fly with the target well off their nose (their lead angle), and behind them after a pass, so a narrow view from the nose shows mostly sky.</summary>
+    public float firstPersonFieldOfView = 100f;
+
+    private float thirdPersonFieldOfView = -1f;
+
     private readonly List<SceneObject> candidates = [];
     private string shown = "";
 
@@ -35,6 +40,7 @@ public sealed class FlightLabCamera : Component
         controller.m_cameraType = controller.m_cameraType == FlyingCameraController.CameraType.FIRSTPERSON
             ? FlyingCameraController.CameraType.THIRDPERSON
             : FlyingCameraController.CameraType.FIRSTPERSON;
+        FitLens();
         ShowCaption();
     }
 
@@ -55,7 +61,11 @@ public sealed class FlightLabCamera : Component
         Follow(candidates[(current + 1) % candidates.Count]);
     }
 
-    protected override void OnStart() => ShowCaption();
+    protected override void OnStart()
+    {
+        FitLens();
+        ShowCaption();
+    }
 
     protected override void OnFrame()
     {
@@ -77,6 +87,22 @@ public sealed class FlightLabCamera : Component
         });
         Scene.DestroyImmediate(old);
         ShowCaption();
+    }
+
+    /// <summary>The wide lens in first person, the scene's own in third.</summary>
+    private void FitLens()
+    {
+        if (controller is null || GetComponent<Roadloop.Engine.Presentation.Camera>() is not { } lens)
+        {
+            return;
+        }
+
+        if (thirdPersonFieldOfView < 0f)
+        {
+            thirdPersonFieldOfView = lens.FieldOfView;
+        }
+
+        lens.FieldOfView = controller.m_cameraType == FlyingCameraController.CameraType.FIRSTPERSON ? firstPersonFieldOfView : thirdPersonFieldOfView;
     }
 
     private void CollectCandidates()

@@ -33,7 +33,7 @@ public static class GarageScene
         camera.AddComponent<AudioListener>();
         camera.Transform.LocalPosition = new Vector3(0, 2.4f, -7.5f);
         camera.Transform.LookAt(new Vector3(0, 0.9f, 0));
-        var cars = BuildShowroom(scene, rig, looks.Window);
+        var cars = BuildShowroom(scene, rig, looks.DayWindow);
         GarageSkyline.Build(scene, rig.Transform);
 
         var ui = GarageUi.Build(scene, CarRoster.Cars[0].Price + " $");
@@ -71,6 +71,13 @@ public static class GarageScene
         ui.Right.OnClick.AddSceneListener(menu, m => m.rightChangeCar());
         ui.Sky.OnClick.AddSceneListener(menu, m => m.changeSkybox());
         ui.Play.OnClick.AddSceneListener(menu, m => m.startBtn());
+        var best = ui.Canvas.AddComponent<BestRunButtons>(b =>
+        {
+            b.watchButton = ui.WatchBest.SceneObject;
+            b.raceButton = ui.RaceGhost.SceneObject;
+        });
+        ui.WatchBest.OnClick.AddSceneListener(best, b => b.watchBest());
+        ui.RaceGhost.OnClick.AddSceneListener(best, b => b.raceGhost());
         var feedback = managers.AddComponent<BuyFeedback>(f =>
         {
             f.shop = shop;
@@ -82,14 +89,33 @@ public static class GarageScene
         ButtonClicks.AddTo(managers, managers.AddComponent<AudioSource>());
     }
 
-    /// <summary>Floor, turntable with every car of the roster on it (in roster order), glass side walls and the street.</summary>
-    private static SceneObject[] BuildShowroom(Scene scene, SceneObject rig, Material window)
+    /// <summary>
+    /// Floor, turntable with every car of the roster on it (in roster order), glass side walls, the street and
+    /// two lamps over the turntable for the night. The walls keep the day glass at night too: they are lit
+    /// glass, not the skyline's glowing windows.
+    /// </summary>
+    private static SceneObject[] BuildShowroom(Scene scene, SceneObject rig, Material dayWindow)
     {
+        var glass = new Material("showroom glass");
+        glass.CopyPropertiesFrom(dayWindow);
         Prop("Street", ShowroomMeshes.Floor(700, 260), new Material("asphalt") { Color = new Rgba(0.16f, 0.17f, 0.19f) }, new Vector3(0, -0.02f, 110));
         Prop("Showroom Floor", ShowroomMeshes.Floor(18, 14), new Material("tiles") { Color = new Rgba(0.58f, 0.6f, 0.64f), Gloss = 0.3f }, new Vector3(0, 0, 1));
         var wallMesh = ShowroomMeshes.Box(new Vector3(0.15f, 4f, 10f));
-        Prop("Left Glass", wallMesh, window, new Vector3(-8.5f, 2f, 1));
-        Prop("Right Glass", wallMesh, window, new Vector3(8.5f, 2f, 1));
+        Prop("Left Glass", wallMesh, glass, new Vector3(-8.5f, 2f, 1));
+        Prop("Right Glass", wallMesh, glass, new Vector3(8.5f, 2f, 1));
+        foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
+        {
+            var lamp = scene.CreateObject(side < 0 ? "Showroom Lamp L" : "Showroom Lamp R", rig);
+            lamp.Transform.LocalPosition = new Vector3(side * 3f, 4.5f, -1.5f);
+            lamp.AddComponent<Light>(l =>
+            {
+                l.Type = LightType.Point;
+                l.Color = new Rgba(1f, 0.92f, 0.8f);
+                l.Intensity = 1f;
+                l.Range = 9f;
+            });
+        }
+
 
         var turntable = Prop("Turntable", ShowroomMeshes.Disc(3.2f, 0.25f, 48), new Material("turntable") { Color = new Rgba(0.52f, 0.54f, 0.58f), Gloss = 0.8f }, Vector3.Zero);
         turntable.AddComponent<Turntable>();

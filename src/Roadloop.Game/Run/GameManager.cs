@@ -2,6 +2,7 @@ using Roadloop.Engine.Presentation;
 using Roadloop.Engine.Scenes;
 using Roadloop.Engine.Ui;
 using Roadloop.Game.Run.Ads;
+using Roadloop.Game.Run.Replay;
 using Roadloop.Game.Run.Road;
 using Roadloop.Game.Shared;
 using Roadloop.Packages.Vehicles;
@@ -60,6 +61,14 @@ public sealed class GameManager : Component
     public int replayCar;
 
     public bool replayNight;
+
+    /// <summary>Records the run; its recording is stored with a new best distance.</summary>
+    public RunRecorder? recorder;
+
+    private bool bestRunStored;
+
+    /// <summary>Fixed steps since the current period began.</summary>
+    private int stepsInPeriod;
 
     private readonly CachedNumberText scoreLine = new("Your Score; ", " M");
 
@@ -122,8 +131,9 @@ public sealed class GameManager : Component
         }
     }
 
-    // The throttle follows the fixed steps rather than the frames: the same run then gets its speed-ups
-    // at the same steps at any frame rate, which is what makes a recorded run replay exactly.
+    // The throttle follows the fixed steps rather than the frames, and counts them rather than reading
+    // the clock: the same run then gets its speed-ups at the same steps at any frame rate and whenever it
+    // starts, which is what makes a recorded run replay exactly.
     protected override void OnFixedStep()
     {
         if (isGameOver)
@@ -136,15 +146,18 @@ public sealed class GameManager : Component
         {
             firstT = false;
             gameStartTime = now;
+            stepsInPeriod = 0;
             AddThrottle();
             return;
         }
 
-        timeElapsed = now - gameStartTime;
+        stepsInPeriod++;
+        timeElapsed = stepsInPeriod * Engine.Clock.FixedDeltaTime;
         if (timeElapsed > SpeedUpPeriod)
         {
             Counter++;
             gameStartTime = now;
+            stepsInPeriod = 0;
             AddThrottle();
             Engine.Log.Info("Speed Up  " + Counter);
         }
@@ -157,9 +170,20 @@ public sealed class GameManager : Component
     private void GameOverFrame()
     {
         int distance = guiMan?.distanceInt ?? 0;
-        if (!isReplay && Progress.Of(Engine).HighScore < distance)
+        var progress = Progress.Of(Engine);
+        if (!isReplay && progress.HighScore < distance)
         {
-            Progress.Of(Engine).HighScore = distance;
+            // The run's first new best goes in with its recording, in one transaction; the frames of the
+            // roll-out after it only raise the distance.
+            if (!bestRunStored && recorder?.Finish() is { } recording)
+            {
+                progress.SetBest(distance, recording.ToBytes());
+                bestRunStored = true;
+            }
+            else
+            {
+                progress.HighScore = distance;
+            }
         }
 
         var control = SelectedCar()?.GetComponent<CarController>();

@@ -15,6 +15,9 @@ public sealed class Progress(StoredSettings store) : IEngineService<Progress>
     public const string SelectedCarKey = "SelectedCar";
     public const string SkyKey = "Sky";
 
+    /// <summary>The recording of the run that set the best distance, stored with it.</summary>
+    public const string BestRunKey = "BestRun";
+
     /// <summary>"Sky" values: 0 is day (written when the garage opens), 1 night, 2 day again after night.</summary>
     public const int SkyDay = 0;
     public const int SkyNight = 1;
@@ -109,4 +112,13 @@ public sealed class Progress(StoredSettings store) : IEngineService<Progress>
         long sum = (long)CoinCount + coins;
         CoinCount = (int)Math.Clamp(sum, int.MinValue, int.MaxValue);
     }
+
+    /// <summary>The best run's recording as stored, or null when there is none.</summary>
+    public byte[]? BestRun => store.GetBytes(BestRunKey);
+
+    /// <summary>A new best distance with the recording of the run that made it, stored in one transaction.</summary>
+    public void SetBest(int distance, byte[] recording) => store.SetIntsAndBytes([(HighScoreKey, distance)], BestRunKey, recording);
+
+    /// <summary>Drops a stored best recording that cannot be read; the best distance stays.</summary>
+    public void ForgetBestRun() => store.SetIntsAndBytes([], BestRunKey, null);
 }

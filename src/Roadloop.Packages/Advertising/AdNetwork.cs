@@ -51,6 +51,8 @@ public sealed class AdNetwork : IEngineService<AdNetwork>
 
     public int RequestCountFor(string unitId) => requestsByUnit.GetValueOrDefault(unitId);
 
+    internal GameEngine Engine => engine;
+
     internal double Now => engine.Clock.UnscaledTime;
 
     // The network's draws follow the engine's seed (a new launch, new fills) but stay apart from the game's

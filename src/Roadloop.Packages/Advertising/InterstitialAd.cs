@@ -43,7 +43,7 @@ public sealed class InterstitialAd
         }
 
         shown = true;
-        var scene = GameEngine.Current.Scene ?? throw new InvalidOperationException("An interstitial needs a loaded scene.");
+        var scene = network.Engine.Scene ?? throw new InvalidOperationException("An interstitial needs a loaded scene.");
         Overlay = new InterstitialOverlay(scene, advert);
     }
 

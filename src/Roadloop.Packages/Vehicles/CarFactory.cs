@@ -9,10 +9,15 @@ public static class CarFactory
 {
     private static readonly Rgba TyreColour = new(0.08f, 0.08f, 0.09f);
     private static readonly Rgba GlassColour = new(0.12f, 0.16f, 0.22f);
+    private static readonly Rgba HeadlightColour = new(1f, 0.93f, 0.78f);
+
+    /// <summary>Reach of the headlights, world units, and their cone's full angle, degrees.</summary>
+    private const float HeadlightRange = 30f;
+    private const float HeadlightAngle = 44f;
 
     /// <summary>
     /// Creates the car: a chassis (rigid body, box collider, <see cref="CarController"/>) with a body,
-    /// a cabin and four wheels as children. The chassis collider also reports trigger overlaps (coins).
+    /// a cabin, four wheels and two headlights as children. The chassis collider also reports trigger overlaps (coins).
     /// Pass <paramref name="windowMaterial"/> to share one window look between cars (night scenes).
     /// </summary>
     public static SceneObject Build(Scene scene, CarDesign design, string name, SceneObject? parent = null, Material? windowMaterial = null)
@@ -49,12 +54,36 @@ public static class CarFactory
             wheels[i] = wheel.Transform;
         }
 
+        AddHeadlights(scene, car, design, layout);
         car.AddComponent<CarController>(c =>
         {
             c.Design = design;
             c.Wheels = wheels;
         });
         return car;
+    }
+
+    /// <summary>Two lamps at the front corners of the body: glowing faces, and spot lights aimed down the road a little below level.</summary>
+    private static void AddHeadlights(Scene scene, SceneObject car, CarDesign design, CarLayout layout)
+    {
+        var lens = new Material("headlight", ShaderKind.Unlit) { Color = HeadlightColour, Emission = new Rgba(0.4f, 0.37f, 0.31f) };
+        var size = new System.Numerics.Vector3(design.BodySize.X * 0.22f, design.BodySize.Y * 0.25f, 0.04f);
+        var lensMesh = CarMeshes.Box("headlight", size, System.Numerics.Vector3.Zero);
+        foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
+        {
+            var lamp = AddPart(scene, car, side < 0 ? "Headlight L" : "Headlight R", lensMesh, lens);
+            lamp.Transform.LocalPosition = layout.BodyCentre + new System.Numerics.Vector3(
+                side * design.BodySize.X * 0.32f, design.BodySize.Y * 0.15f, design.BodySize.Z / 2 + 0.02f);
+            lamp.Transform.LocalRotation = Roadloop.Engine.Maths.Rotations.Euler(7f, 0f, 0f);
+            lamp.AddComponent<Light>(l =>
+            {
+                l.Type = LightType.Spot;
+                l.Color = HeadlightColour;
+                l.Intensity = 3f;
+                l.Range = HeadlightRange;
+                l.SpotAngle = HeadlightAngle;
+            });
+        }
     }
 
     private static SceneObject AddPart(Scene scene, SceneObject car, string name, Mesh mesh, Material material)

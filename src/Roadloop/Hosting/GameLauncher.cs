@@ -22,6 +22,9 @@ public static class GameLauncher
         + "or under a virtual display with xvfb-run, for example: xvfb-run -a dotnet run --project src/Roadloop";
 
     /// <summary>Keyboard (and gamepad) ways to the on-screen buttons, by the buttons' object names in the scenes.</summary>
+    /// <summary>The --replay value that names the stored best run rather than a file (a file called so is ./best).</summary>
+    public const string BestReplay = "best";
+
     public static readonly IReadOnlyList<KeyShortcut> Shortcuts =
     [
         new(GameScenes.Garage, Key.Enter, ButtonNames.Play),
@@ -30,6 +33,7 @@ public static class GameLauncher
         new(GameScenes.Garage, Key.Space, ButtonNames.Buy),
         new(GameScenes.Run, Key.Enter, ButtonNames.Restart),
         new(KeyShortcut.AnyScene, Key.Escape, ButtonNames.CloseAd),
+        new(GameScenes.Run, Key.Escape, ButtonNames.ReplayHome),
     ];
 
     public static int Run(string[] args, TextWriter output, TextWriter error)
@@ -81,7 +85,7 @@ public static class GameLauncher
         }
 
         RunRecording? replay = null;
-        if (options.ReplayPath is { } replayPath)
+        if (options.ReplayPath is { } replayPath && replayPath != BestReplay)
         {
             replay = RunReports.Load(replayPath, error);
             if (replay is null)
@@ -107,6 +111,18 @@ public static class GameLauncher
         engine.Log.EchoFrom = echoFrom;
         engine.Screen.Width = options.WindowWidth;
         engine.Screen.Height = options.WindowHeight;
+
+        if (options.ReplayPath == BestReplay)
+        {
+            replay = BestRun.Load(engine);
+            if (replay is null)
+            {
+                error.WriteLine("There is no stored best run to replay yet: play a run first (or name a recording file).");
+                return LaunchOptionsParser.UsageExitCode;
+            }
+
+            options = options with { Scene = GameScenes.Run };
+        }
 
         var reports = RunReports.Attach(engine, output, options.RecordPath);
         RunReplays.For(engine).NextReplay = replay;

@@ -90,9 +90,15 @@ public sealed class UiAndInputTests
         Assert.Equal(1f, paused.Clock.TimeScale);
         Assert.True(pausedImage.Fraction(c => c.R > 200 && c.G > 200 && c.B > 200, 0.35f, 0.3f, 0.65f, 0.45f) > 0.02, "the pause card's title");
 
-        // The home button sits 90 reference pixels below the centre: (320, 225) in a 640x360 window.
+        // The home button, third on the card, sits 108 reference pixels below the centre: (320, 234) in a 640x360 window.
         var home = new GameEngine(Catalogue());
-        WindowRun.Shoot(home, frames: 12, script: InputScript.Parse("3 tap P\n6 pointer-down 320 225\n7 pointer-up 320 225"), options: options, buildIndex: 1);
+        WindowRun.Shoot(home, frames: 12, script: InputScript.Parse("3 tap P\n6 pointer-down 320 234\n7 pointer-up 320 234"), options: options, buildIndex: 1);
         Assert.Equal(0, home.Scene!.BuildIndex);
+
+        // A notice shown in the run (F3) does not follow the player home.
+        var notice = new GameEngine(Catalogue());
+        var homeImage = WindowRun.Shoot(notice, frames: 14, script: InputScript.Parse("2 tap F3\n4 tap P\n7 pointer-down 320 234\n8 pointer-up 320 234"), options: options, buildIndex: 1);
+        Assert.Equal(0, notice.Scene!.BuildIndex);
+        Assert.True(homeImage.Fraction(c => c.B > 120 && c.R < 40 && c.G < 40, 0.3f, 0.85f, 0.7f, 0.95f) > 0.98, "the home scene's blue where the notice would be");
     }
 }

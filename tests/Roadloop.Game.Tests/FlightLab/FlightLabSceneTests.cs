@@ -73,8 +73,11 @@ public sealed partial class FlightLabSceneTests
         Assert.True(lab.Camera.Position.Y > subject.Position.Y, "the third-person camera sits above its subject");
         Assert.Equal(22f, Vector3Distance(lab.Camera.Position, subject.Position), 2);
 
+        var lens = lab.Camera.SceneObject.GetComponent<Camera>()!;
+        float thirdPersonLens = lens.FieldOfView;
         lab.Press(Key.C);
         Assert.Equal(FlyingCameraController.CameraType.FIRSTPERSON, lab.Followed.m_cameraType);
+        Assert.True(lens.FieldOfView > thirdPersonLens + 20f, "first person looks through a wide lens");
         lab.Frame();
         Assert.Equal(subject.Position, lab.Camera.Position);
         Assert.Contains("first person", lab.Caption, StringComparison.Ordinal);

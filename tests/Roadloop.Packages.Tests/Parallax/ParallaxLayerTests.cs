@@ -98,13 +98,13 @@ public sealed class ParallaxLayerTests
     /// <summary>A camera and one layer of tiles, each tile holding a sprite tint and a nested one.</summary>
     private sealed class Rig
     {
-        private readonly GameEngine engine;
+        private readonly TestEngine engine;
 
         public Rig(ScrollDirection direction, float follow, int tiles)
         {
             ParallaxLayer? layer = null;
             Camera? camera = null;
-            engine = new GameEngine(HeadlessHost.SingleScene(scene =>
+            engine = new TestEngine(scene =>
             {
                 scene.CreateObject("Backdrop").AddComponent<BackdropManager>(m => m.Direction = direction);
                 camera = scene.CreateObject("Camera").AddComponent<Camera>();
@@ -125,9 +125,8 @@ public sealed class ParallaxLayerTests
                     l.FollowFactor = follow;
                     l.TileLength = Tile;
                 });
-            }));
-            engine.LoadSceneNow(0);
-            engine.RunFrame(0.02f);
+            });
+            engine.Frame();
             Layer = layer!;
             Camera = camera!;
         }
@@ -141,7 +140,7 @@ public sealed class ParallaxLayerTests
         public void MoveCameraBy(Vector3 offset)
         {
             Camera.Transform.Position += offset;
-            engine.RunFrame(0.02f);
+            engine.Frame();
         }
 
         public float[] TileXs() => Layer.Transform.Children.Select(t => t.Position.X).ToArray();

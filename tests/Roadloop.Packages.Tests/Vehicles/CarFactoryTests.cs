@@ -20,7 +20,7 @@ public class CarFactoryTests
     private static readonly CarDesign Sedan = new() { Name = "Sedan", Mass = 1400f, CruiseSpeed = 13f };
 
     [Fact]
-    public void BuildsChassisBodyCabinAndFourWheels_FromTheSpec()
+    public void BuildsChassisBodyCabinAndFourWheels_FromTheDesign()
     {
         SceneObject? car = null;
         var engine = new GameEngine(HeadlessHost.SingleScene(scene => car = CarFactory.Build(scene, Truck, "truck")));
@@ -31,12 +31,31 @@ public class CarFactoryTests
         var collider = car.GetComponent<BoxCollider>()!;
         Assert.False(collider.IsTrigger);
         Assert.Equal(Truck.BodySize.Z, collider.Size.Z);
-        Assert.Equal(6, car.GetComponentsInChildren<MeshRenderer>().Count);
+        Assert.Equal(8, car.GetComponentsInChildren<MeshRenderer>().Count);
         Assert.Equal(Truck.Paint, car.Transform.Children[0].SceneObject.GetComponent<MeshRenderer>()!.Material!.Color);
         var controller = car.GetComponent<CarController>()!;
         Assert.True(controller.PlayerControl);
         Assert.Equal(0f, controller.ThrottleInput);
         Assert.All(controller.Wheels, w => Assert.NotNull(w));
+    }
+
+    [Fact]
+    public void HasTwoHeadlights_AtTheFrontCorners_ShiningAheadAndALittleDown()
+    {
+        SceneObject? car = null;
+        var engine = new GameEngine(HeadlessHost.SingleScene(scene => car = CarFactory.Build(scene, Truck, "truck")));
+        engine.LoadSceneNow(0);
+
+        var lights = car!.GetComponentsInChildren<Light>();
+        Assert.Equal(2, lights.Count);
+        Assert.Equal(0f, lights[0].Transform.LocalPosition.X + lights[1].Transform.LocalPosition.X, 4);
+        foreach (var light in lights)
+        {
+            var forward = light.Transform.Forward;
+            Assert.Equal(LightType.Spot, light.Type);
+            Assert.True(light.Transform.LocalPosition.Z >= Truck.BodySize.Z / 2, "at the front of the body");
+            Assert.True(forward.Z > 0.95f && forward.Y < 0f, $"aimed ahead and down: {forward}");
+        }
     }
 
     [Fact]

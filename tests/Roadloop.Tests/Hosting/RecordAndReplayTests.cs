@@ -24,6 +24,19 @@ public sealed class RecordAndReplayTests : IDisposable
 
         Assert.Equal(0, replay.ExitCode);
         Assert.Equal("re" + runLine.Replace("run: ", "play: ", StringComparison.Ordinal), replay.Output.Trim());
+
+        // The run set the first best, so the progress file holds its recording too.
+        var best = GameProcess.Run(null, "--headless", "--replay", "best", "--data-dir", folder);
+        Assert.Equal(replay.Output.Trim(), best.Output.Trim());
+    }
+
+    [Fact]
+    public void ReplayBest_WithNoBestRunStored_SaysSo_AndExits2()
+    {
+        var result = GameProcess.Run(null, "--headless", "--replay", "best", "--data-dir", folder);
+
+        Assert.Equal(2, result.ExitCode);
+        Assert.Contains("no stored best run", result.Error, StringComparison.Ordinal);
     }
 
     [Theory]

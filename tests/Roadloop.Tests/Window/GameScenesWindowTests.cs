@@ -62,7 +62,8 @@ public sealed class GameScenesWindowTests(VirtualDisplay display) : IDisposable
             Assert.True(image.DistinctColours(0, 0, 0.25f, 0.12f) >= 3, "the distance on the HUD");
         }
 
-        Assert.True(night.MeanLuminance() < 0.7 * day.MeanLuminance(), $"night {night.MeanLuminance():F0}, day {day.MeanLuminance():F0}");
+        // Headlights and lamps light part of the night road, so the night as a whole is only somewhat darker.
+        Assert.True(night.MeanLuminance() < 0.8 * day.MeanLuminance(), $"night {night.MeanLuminance():F0}, day {day.MeanLuminance():F0}");
         Assert.True(night.MeanLuminance(0.43f, 0.12f, 0.57f, 0.3f) < 0.5 * day.MeanLuminance(0.43f, 0.12f, 0.57f, 0.3f), "the night sky");
     }
 

@@ -81,6 +81,19 @@ public sealed class SettingsWindowTests(VirtualDisplay display) : IDisposable
     }
 
     [WindowFact]
+    public void FullscreenOnTheSettingsScreen_FillsTheScreenAtOnce_AndTheNextLaunchStartsThatWay()
+    {
+        var switched = Shoot("fullscreen-setting", "3 click Settings Button\n10 tap Down\n12 tap Down\n14 tap Down\n16 tap Down\n18 tap Enter\n", "--frames", "30");
+        var next = Shoot("fullscreen-next", "", "--frames", "5");
+
+        foreach (var image in new[] { switched, next })
+        {
+            Assert.Equal(display.OwnScreen ?? (image.Width, image.Height), (image.Width, image.Height));
+            Assert.True(image.Width > 1280, "wider than the window");
+        }
+    }
+
+    [WindowFact]
     public void EscapeInTheGarage_AsksToQuit_EscapeStays_AndEnterQuits()
     {
         var stay = Play("stay", "5 tap Escape\n10 tap Escape\n", "--frames", "30", "--verbose");

@@ -10,7 +10,7 @@ public sealed class BannerAdsNew : Component
 
     protected override void OnCreate()
     {
-        bannerView = new BannerView(AdNetwork.Current.Settings.BannerUnitId, AdSize.Banner, AdPosition.Top);
+        bannerView = new BannerView(AdNetwork.For(Engine).Settings.BannerUnitId, AdSize.Banner, AdPosition.Top);
         var request = AdRequest.Default();
         bannerView.LoadAd(request);
     }

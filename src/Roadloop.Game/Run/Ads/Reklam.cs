@@ -13,7 +13,7 @@ public sealed class Reklam : Component
 
     protected override void OnStart()
     {
-        interstitial = new InterstitialAd(AdNetwork.Current.Settings.InterstitialUnitId);
+        interstitial = new InterstitialAd(AdNetwork.For(Engine).Settings.InterstitialUnitId);
         var request = AdRequest.Default();
         interstitial.LoadAd(request);
     }

@@ -15,26 +15,32 @@ internal sealed class ChunkMeshes
 
     public MeshBuilder Scenery { get; } = new();
 
+    /// <summary>Asphalt, markings, sidewalks and the ground beyond: lit and shadowed, but nothing stands under them to shadow.</summary>
+    public MeshBuilder Surfaces { get; } = new();
+
     /// <summary>Window panes: drawn with the shared window material, so day and night change them all.</summary>
     public MeshBuilder Windows { get; } = new();
 
     public MeshBuilder Lamps { get; } = new();
 
+    /// <summary>Where the street lamps' bulbs hang, chunk axes: each gets a light for the night.</summary>
+    public List<Vector3> Bulbs { get; } = [];
+
     /// <summary>Asphalt, dashed lane lines, edge lines, kerbs, guard rails and sidewalks on both sides.</summary>
     public ChunkMeshes Road(Rgba kerbA, Rgba kerbB, Rgba centreLine)
     {
         float w = RoadLayout.HalfWidth;
-        Scenery.Box(new Vector3(0, -0.15f, 0), new Vector3(2 * w, 0.3f, Length), Palette.Asphalt);
+        Surfaces.Box(new Vector3(0, -0.15f, 0), new Vector3(2 * w, 0.3f, Length), Palette.Asphalt);
         for (float z = -Half; z < Half; z += 6f)
         {
-            Scenery.Flat(-3.6f, -3.4f, z + 1.5f, z + 4.5f, 0.01f, Palette.Marking);
-            Scenery.Flat(3.4f, 3.6f, z + 1.5f, z + 4.5f, 0.01f, Palette.Marking);
+            Surfaces.Flat(-3.6f, -3.4f, z + 1.5f, z + 4.5f, 0.01f, Palette.Marking);
+            Surfaces.Flat(3.4f, 3.6f, z + 1.5f, z + 4.5f, 0.01f, Palette.Marking);
         }
 
-        Scenery.Flat(-0.2f, -0.05f, -Half, Half, 0.01f, centreLine);
-        Scenery.Flat(0.05f, 0.2f, -Half, Half, 0.01f, centreLine);
-        Scenery.Flat(-w + 0.3f, -w + 0.45f, -Half, Half, 0.01f, Palette.Marking);
-        Scenery.Flat(w - 0.45f, w - 0.3f, -Half, Half, 0.01f, Palette.Marking);
+        Surfaces.Flat(-0.2f, -0.05f, -Half, Half, 0.01f, centreLine);
+        Surfaces.Flat(0.05f, 0.2f, -Half, Half, 0.01f, centreLine);
+        Surfaces.Flat(-w + 0.3f, -w + 0.45f, -Half, Half, 0.01f, Palette.Marking);
+        Surfaces.Flat(w - 0.45f, w - 0.3f, -Half, Half, 0.01f, Palette.Marking);
 
         foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
         {
@@ -50,7 +56,7 @@ internal sealed class ChunkMeshes
             }
 
             Scenery.Block(side * (w + 0.2f), 0.55f, 0, new Vector3(0.08f, 0.25f, Length), Palette.Rail);
-            Scenery.Block(side * (w + 1.95f), 0, 0, new Vector3(3.1f, 0.2f, Length), Palette.Sidewalk);
+            Surfaces.Block(side * (w + 1.95f), 0, 0, new Vector3(3.1f, 0.2f, Length), Palette.Sidewalk);
         }
 
         return this;
@@ -61,7 +67,7 @@ internal sealed class ChunkMeshes
     {
         float near = side * RoadLayout.SidewalkEdge;
         float far = side * 80f;
-        Scenery.Flat(Math.Min(near, far), Math.Max(near, far), -Half, Half, y, color);
+        Surfaces.Flat(Math.Min(near, far), Math.Max(near, far), -Half, Half, y, color);
         return this;
     }
 
@@ -118,6 +124,7 @@ internal sealed class ChunkMeshes
         Scenery.Block(x, 0.2f, z, new Vector3(0.2f, 6.5f, 0.2f), Palette.Pole);
         Scenery.Block(x - side * 0.9f, 6.5f, z, new Vector3(1.8f, 0.15f, 0.15f), Palette.Pole);
         Lamps.Block(x - side * 1.6f, 6.2f, z, new Vector3(0.6f, 0.3f, 0.35f), Palette.Marking);
+        Bulbs.Add(new Vector3(x - side * 1.6f, 6.1f, z));
         return this;
     }
 }

@@ -21,10 +21,12 @@ public static class RoadChunks
             var meshes = ChunkLooks.Build(look);
             var chunk = scene.CreateTemplate($"Road Chunk {look + 1} ({ChunkLooks.Names[look]})");
             chunk.SetActive(false);
+            Part(scene, chunk, "Surfaces", meshes.Surfaces, materials.Scenery, castsShadows: false);
             Part(scene, chunk, "Scenery", meshes.Scenery, materials.Scenery);
             Part(scene, chunk, "Windows", meshes.Windows, materials.Sky.Window);
             Part(scene, chunk, "Lamps", meshes.Lamps, materials.Lamp);
             StreetProps.Add(scene, chunk, look, materials.Scenery, props);
+            AddLampLights(scene, chunk, meshes);
             chunk.AddComponent<StarSpawner>(s =>
             {
                 s.star = pickups.Coin;
@@ -38,7 +40,24 @@ public static class RoadChunks
         return templates;
     }
 
-    private static void Part(Scene scene, SceneObject chunk, string name, MeshBuilder builder, Material material)
+    /// <summary>A warm point light under each lamp's bulb: the pools of light on the road at night.</summary>
+    private static void AddLampLights(Scene scene, SceneObject chunk, ChunkMeshes meshes)
+    {
+        for (int i = 0; i < meshes.Bulbs.Count; i++)
+        {
+            var bulb = scene.CreateObject($"Lamp Light {i + 1}", chunk);
+            bulb.Transform.LocalPosition = meshes.Bulbs[i];
+            bulb.AddComponent<Light>(l =>
+            {
+                l.Type = LightType.Point;
+                l.Color = new Rgba(1f, 0.8f, 0.52f);
+                l.Intensity = 2.4f;
+                l.Range = 12f;
+            });
+        }
+    }
+
+    private static void Part(Scene scene, SceneObject chunk, string name, MeshBuilder builder, Material material, bool castsShadows = true)
     {
         if (builder.VertexCount == 0)
         {
@@ -47,6 +66,8 @@ public static class RoadChunks
 
         var part = scene.CreateObject(name, chunk);
         part.AddComponent<MeshFilter>().Mesh = builder.Build($"{chunk.Name} {name}");
-        part.AddComponent<MeshRenderer>().Material = material;
+        var renderer = part.AddComponent<MeshRenderer>();
+        renderer.Material = material;
+        renderer.CastsShadows = castsShadows;
     }
 }

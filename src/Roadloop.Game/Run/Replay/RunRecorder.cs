@@ -25,7 +25,7 @@ public sealed class RunRecorder : Component
     private readonly List<CarInputSample> inputs = new(ReservedSteps);
     private PoseHash hash = new();
     private CarController? car;
-    private bool reported;
+    private RunRecording? finished;
 
     public int Steps => inputs.Count;
 
@@ -34,10 +34,10 @@ public sealed class RunRecorder : Component
     protected override void OnFixedStep()
     {
         Hook();
-        ReportAtGameOver();
+        Finish();
     }
 
-    protected override void OnFrame() => ReportAtGameOver();
+    protected override void OnFrame() => Finish();
 
     private void Hook()
     {
@@ -66,18 +66,19 @@ public sealed class RunRecorder : Component
         hash.Add(transform.Position, transform.Rotation);
     }
 
-    private void ReportAtGameOver()
+    /// <summary>Once the run is over: its recording, reported the first time; before that, null.</summary>
+    public RunRecording? Finish()
     {
-        if (reported || gameManager is not { isGameOver: true } manager || car is null)
+        if (finished is not null || gameManager is not { isGameOver: true } manager || car is null)
         {
-            return;
+            return finished;
         }
 
-        reported = true;
         var start = manager.guiMan?.startPoint;
         int distance = start.Exists() ? (int)Vector3.Distance(start!.Transform.Position, car.Transform.Position) : 0;
         int coins = car.GetComponent<PointController>()?.starScore ?? 0;
-        var recording = new RunRecording(manager.CarIndex, manager.IsNight ? 1 : 0, runSeed, inputs.ToArray());
-        RunReplays.For(Engine).Report(recording, new RunResult(distance, coins, inputs.Count, hash.Value), replay is not null);
+        finished = new RunRecording(manager.CarIndex, manager.IsNight ? 1 : 0, runSeed, inputs.ToArray());
+        RunReplays.For(Engine).Report(finished, new RunResult(distance, coins, inputs.Count, hash.Value), replay is not null);
+        return finished;
     }
 }

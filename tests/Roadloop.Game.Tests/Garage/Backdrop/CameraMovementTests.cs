@@ -77,26 +77,27 @@ public sealed class CameraMovementTests
 
     private sealed class CameraRig
     {
+        private readonly TestEngine fixture;
+
         public CameraRig(ScrollDirection direction, Vector3 start)
         {
             CameraMovement? movement = null;
             BackdropManager? manager = null;
-            Engine = new GameEngine(HeadlessHost.SingleScene(scene =>
+            fixture = new TestEngine(scene =>
             {
                 manager = scene.CreateObject("Backdrop").AddComponent<BackdropManager>(m => m.Direction = direction);
                 var camera = scene.CreateObject("Camera");
                 camera.Transform.Position = start;
                 movement = camera.AddComponent<CameraMovement>();
-            }));
-            Engine.LoadSceneNow(0);
+            });
 
             // Starts without moving: a zero-length frame.
-            Engine.RunFrame(0f);
+            fixture.Frame(0f);
             Movement = movement!;
             Manager = manager!;
         }
 
-        public GameEngine Engine { get; }
+        public GameEngine Engine => fixture.Engine;
 
         public CameraMovement Movement { get; }
 
