@@ -10,6 +10,7 @@ namespace Roadloop.Benchmarks.Run;
 /// switches and the coins and props they place, without reaching an obstacle.
 /// </summary>
 [MemoryDiagnoser]
+[MedianColumn]
 public class RunSceneFrameBenchmark
 {
     public const int Seed = 5;

@@ -9,6 +9,7 @@ namespace Roadloop.Benchmarks.Run;
 /// allocation left is the distance label's text when the shown metre changes (one short string).
 /// </summary>
 [MemoryDiagnoser]
+[MedianColumn]
 public class RunSceneQuietFrameBenchmark
 {
     private GameEngine engine = null!;

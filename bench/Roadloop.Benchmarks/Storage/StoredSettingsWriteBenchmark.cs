@@ -9,6 +9,7 @@ namespace Roadloop.Benchmarks.Storage;
 /// time is mostly the disk's flush; the bytes are what the write allocates on the managed heap.
 /// </summary>
 [MemoryDiagnoser]
+[MedianColumn]
 public class StoredSettingsWriteBenchmark
 {
     private string directory = null!;

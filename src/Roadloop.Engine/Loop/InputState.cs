@@ -15,6 +15,14 @@ public sealed class InputState
     private static readonly int KeyCount = Enum.GetValues<Key>().Length;
     private static readonly int ButtonCount = Enum.GetValues<GamepadButton>().Length;
 
+    // Built once: menus ask for them every frame.
+    private static readonly GamepadButton[] DpadLeft = [GamepadButton.DpadLeft];
+    private static readonly GamepadButton[] DpadRight = [GamepadButton.DpadRight];
+    private static readonly GamepadButton[] DpadUp = [GamepadButton.DpadUp];
+    private static readonly GamepadButton[] DpadDown = [GamepadButton.DpadDown];
+    private static readonly GamepadButton[] Confirm = [GamepadButton.FaceDown];
+    private static readonly GamepadButton[] Back = [GamepadButton.Start, GamepadButton.FaceRight];
+
     private readonly bool[] held = new bool[KeyCount];
     private readonly bool[] heldLastFrame = new bool[KeyCount];
     private readonly bool[] pressedSinceLastFrame = new bool[KeyCount];
@@ -131,12 +139,12 @@ public sealed class InputState
     /// <summary>The gamepad buttons that menus take for a key.</summary>
     public static ReadOnlySpan<GamepadButton> ButtonsStandingFor(Key key) => key switch
     {
-        Key.Left => [GamepadButton.DpadLeft],
-        Key.Right => [GamepadButton.DpadRight],
-        Key.Up => [GamepadButton.DpadUp],
-        Key.Down => [GamepadButton.DpadDown],
-        Key.Enter => [GamepadButton.FaceDown],
-        Key.Escape => [GamepadButton.Start, GamepadButton.FaceRight],
+        Key.Left => DpadLeft,
+        Key.Right => DpadRight,
+        Key.Up => DpadUp,
+        Key.Down => DpadDown,
+        Key.Enter => Confirm,
+        Key.Escape => Back,
         _ => [],
     };
 

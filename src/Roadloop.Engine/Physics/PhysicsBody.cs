@@ -76,15 +76,15 @@ internal sealed class PhysicsBody
         data.AngularVelocity = angularVelocity;
     }
 
-    /// <summary>Scales the velocities in place by the fractions that drag keeps.</summary>
-    public void Damp(float keepVelocity, float keepAngularVelocity)
+    /// <summary>
+    /// The step's own velocity change of a body nothing pushed, in place: the fractions that drag keeps,
+    /// then gravity's share.
+    /// </summary>
+    public void Drift(float keepVelocity, float keepAngularVelocity, Vector3 gravityChange)
     {
         ref var data = ref body.Data;
-        if (keepVelocity != 1f)
-        {
-            data.Velocity *= keepVelocity;
-        }
-
+        JVector v = ((Vector3)data.Velocity * keepVelocity) + gravityChange;
+        data.Velocity = v;
         if (keepAngularVelocity != 1f)
         {
             data.AngularVelocity *= keepAngularVelocity;
@@ -107,9 +107,6 @@ internal sealed class PhysicsBody
     /// <summary>Awake in Jitter's own reckoning (a body woken by code becomes so in the next step).</summary>
     public bool IsActive => body.IsActive;
 
-    /// <summary>Jitter has stepped the body at least once; its first step adds no gravity.</summary>
-    public bool HasStepped { get; private set; }
-
     /// <summary>Moving under its own velocity this step: awake, or woken for this step.</summary>
     public bool IsAwake => Owner is not null && (body.IsActive || wakeRequested);
 
@@ -121,11 +118,7 @@ internal sealed class PhysicsBody
         Owner?.Touch();
     }
 
-    public void AfterStep()
-    {
-        wakeRequested = false;
-        HasStepped = true;
-    }
+    public void AfterStep() => wakeRequested = false;
 
     /// <summary>World inverse inertia applied to a vector: an angular impulse becomes a change of angular velocity.</summary>
     public Vector3 ApplyInverseInertia(Vector3 angularImpulse)
@@ -174,8 +167,8 @@ internal sealed class PhysicsBody
             body.MotionType = type;
         }
 
-        // Jitter adds gravity inside its step, before it solves the contacts.
-        body.AffectedByGravity = Owner is { UseGravity: true };
+        // Gravity is added with the other velocity changes before the step (Jitter's own skips a body's first step).
+        body.AffectedByGravity = false;
     }
 
     public void Remove() => world.Remove(body);

@@ -83,12 +83,12 @@ public sealed partial class RigidBody
         {
             TakeMovesByCode();
         }
-        else if (body is not null && !isKinematic && body.HasStepped)
+        else if (body is not null && !isKinematic)
         {
-            // Nothing pending: an awake body only loses its drag's share.
+            // Nothing pending: an awake body only takes drag and gravity.
             if (body.IsAwake)
             {
-                body.Damp(Keep(drag, dt), Keep(angularDrag, dt));
+                body.Drift(Keep(drag, dt), Keep(angularDrag, dt), useGravity ? gravity * dt : Vector3.Zero);
             }
 
             return;
@@ -168,9 +168,9 @@ public sealed partial class RigidBody
         var w = body?.AngularVelocity ?? angularVelocity;
         var newV = (v + (pendingAcceleration * dt) + pendingVelocityChange) * Keep(drag, dt);
 
-        // Jitter adds gravity to the bodies it simulates, except in a body's first step, which it only sets up.
+        // A sleeping body rests on something; gravity would only wake it.
         bool pushed = pendingAcceleration != Vector3.Zero || pendingVelocityChange != Vector3.Zero;
-        if (useGravity && (body is null || !body.HasStepped))
+        if (useGravity && (body is null || body.IsAwake || pushed))
         {
             newV += gravity * dt;
         }

@@ -58,8 +58,15 @@ public sealed partial class Scene
     {
         // Odd multipliers keep nearby (load, stream) pairs apart; the source's own seeding scrambles the rest.
         randomStreams++;
-        return new RandomSource(unchecked(Engine.Seed + (loadNumber * 0x2C1B3C6D) + (randomStreams * 0x297A2D39)));
+        int root = StreamSeed ?? unchecked(Engine.Seed + (loadNumber * 0x2C1B3C6D));
+        return new RandomSource(unchecked(root + (randomStreams * 0x297A2D39)));
     }
+
+    /// <summary>
+    /// A seed of the scene's own for the streams it gives out (a run sets its run seed): then the streams
+    /// are the same whatever engine, seed or load the scene comes in.
+    /// </summary>
+    public int? StreamSeed { get; set; }
 
     /// <summary>Creates a live object, at the root or under a parent (a child of a template is part of the template).</summary>
     public SceneObject CreateObject(string name, SceneObject? parent = null)

@@ -71,6 +71,13 @@ public static class GarageScene
         ui.Right.OnClick.AddSceneListener(menu, m => m.rightChangeCar());
         ui.Sky.OnClick.AddSceneListener(menu, m => m.changeSkybox());
         ui.Play.OnClick.AddSceneListener(menu, m => m.startBtn());
+        var best = ui.Canvas.AddComponent<BestRunButtons>(b =>
+        {
+            b.watchButton = ui.WatchBest.SceneObject;
+            b.raceButton = ui.RaceGhost.SceneObject;
+        });
+        ui.WatchBest.OnClick.AddSceneListener(best, b => b.watchBest());
+        ui.RaceGhost.OnClick.AddSceneListener(best, b => b.raceGhost());
         var feedback = managers.AddComponent<BuyFeedback>(f =>
         {
             f.shop = shop;

@@ -33,6 +33,8 @@ internal sealed class GarageUi
         Play = NewButton(ButtonNames.Play, "PLAY", new Vector2(0.5f, 0.92f), new Vector2(300, 76), 40, new Rgba(0.2f, 0.7f, 0.3f));
         Sky = NewButton(ButtonNames.Sky, "DAY / NIGHT", new Vector2(0.1f, 0.92f), new Vector2(220, 66), 26, new Rgba(0.25f, 0.3f, 0.55f));
         FlightLab = NewButton(ButtonNames.FlightLab, "FLIGHT LAB", new Vector2(0.9f, 0.92f), new Vector2(220, 66), 26, new Rgba(0.5f, 0.28f, 0.6f));
+        WatchBest = NewButton(ButtonNames.WatchBest, "WATCH BEST", new Vector2(0.1f, 0.74f), new Vector2(220, 58), 24, new Rgba(0.15f, 0.45f, 0.6f));
+        RaceGhost = NewButton(ButtonNames.RaceGhost, "RACE GHOST", new Vector2(0.1f, 0.83f), new Vector2(220, 58), 24, new Rgba(0.55f, 0.35f, 0.65f));
         Settings = NewButton(ButtonNames.Settings, "SETTINGS", new Vector2(0.5f, 0f), new Vector2(200, 54), 24, new Rgba(0.3f, 0.34f, 0.45f));
         Settings.Rect = UiRect.At(new Vector2(0.5f, 0f), new Vector2(200, 54), new Vector2(0, 122));
         var opener = Settings.SceneObject.AddComponent<SettingsOpener>();
@@ -102,6 +104,12 @@ internal sealed class GarageUi
     public Button Play { get; }
 
     public Button Sky { get; }
+
+    /// <summary>Replays the stored best run; shown only while there is one.</summary>
+    public Button WatchBest { get; }
+
+    /// <summary>A run on the best run's road against its ghost; shown only while there is a best run.</summary>
+    public Button RaceGhost { get; }
 
     /// <summary>Opens the window's settings screen.</summary>
     public Button Settings { get; }

@@ -67,6 +67,9 @@ public sealed class GameManager : Component
 
     private bool bestRunStored;
 
+    /// <summary>Fixed steps since the current period began.</summary>
+    private int stepsInPeriod;
+
     private readonly CachedNumberText scoreLine = new("Your Score; ", " M");
 
     protected override void OnStart()
@@ -128,8 +131,9 @@ public sealed class GameManager : Component
         }
     }
 
-    // The throttle follows the fixed steps rather than the frames: the same run then gets its speed-ups
-    // at the same steps at any frame rate, which is what makes a recorded run replay exactly.
+    // The throttle follows the fixed steps rather than the frames, and counts them rather than reading
+    // the clock: the same run then gets its speed-ups at the same steps at any frame rate and whenever it
+    // starts, which is what makes a recorded run replay exactly.
     protected override void OnFixedStep()
     {
         if (isGameOver)
@@ -142,15 +146,18 @@ public sealed class GameManager : Component
         {
             firstT = false;
             gameStartTime = now;
+            stepsInPeriod = 0;
             AddThrottle();
             return;
         }
 
-        timeElapsed = now - gameStartTime;
+        stepsInPeriod++;
+        timeElapsed = stepsInPeriod * Engine.Clock.FixedDeltaTime;
         if (timeElapsed > SpeedUpPeriod)
         {
             Counter++;
             gameStartTime = now;
+            stepsInPeriod = 0;
             AddThrottle();
             Engine.Log.Info("Speed Up  " + Counter);
         }

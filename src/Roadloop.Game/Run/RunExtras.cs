@@ -33,7 +33,7 @@ public sealed class RunExtras : Component
     {
         var control = guiMan.Car.Exists() ? guiMan.Car!.GetComponent<CarController>() : null;
         float metresPerSecond = control is null ? 0f : MathF.Abs(control.ForwardSpeed);
-        speedText.Text = speedLine.For((int)(metresPerSecond * 3.6f));
+        speedLine.Show(speedText, (int)(metresPerSecond * 3.6f));
         if (gameManager.isGameOver)
         {
             hudButtons.SetActive(false);

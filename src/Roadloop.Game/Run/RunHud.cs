@@ -65,6 +65,12 @@ internal sealed class RunHud
         Restart = Button(scene, GameOver, ButtonNames.Restart, "Restart", UiRect.At(new Vector2(0.5f, 0.5f), new Vector2(230, 72), new Vector2(-135, 125)), OnColour, 12);
         Home = Button(scene, GameOver, ButtonNames.Home, "Home", UiRect.At(new Vector2(0.5f, 0.5f), new Vector2(230, 72), new Vector2(135, 125)), new Rgba(0.15f, 0.45f, 0.85f), 12);
         GameOver.SetActive(false);
+
+        // Shown only while a recorded run is replayed: what the player watches is not their own run.
+        Replay = scene.CreateObject("Replay Overlay");
+        Label(scene, Replay, "Replay Badge", "REPLAY", UiRect.At(new Vector2(0.5f, 0), new Vector2(220, 56), new Vector2(0, 48)), size: 38, panel: new Rgba(0.75f, 0.12f, 0.12f, 0.85f), layer: 13);
+        ReplayHome = Button(scene, Replay, ButtonNames.ReplayHome, "GARAGE (Esc)", UiRect.At(new Vector2(0.5f, 0), new Vector2(220, 50), new Vector2(0, 110)), new Rgba(0.15f, 0.45f, 0.85f), 13);
+        Replay.SetActive(false);
     }
 
     public TextLabel Distance { get; }
@@ -98,6 +104,11 @@ internal sealed class RunHud
     public Button Restart { get; }
 
     public Button Home { get; }
+
+    /// <summary>The REPLAY badge and the button back to the garage, for replays.</summary>
+    public SceneObject Replay { get; }
+
+    public Button ReplayHome { get; }
 
     public static RunHud Build(Scene scene) => new(scene);
 

@@ -26,11 +26,14 @@ public static class RunScene
 
     public static void Build(Scene scene)
     {
-        // Every random draw of the run (road, coins, obstacles, street props) follows the run's own seed,
+        // Every random draw of the run (road, coins, obstacles, street props, particles) follows the run's own seed,
         // taken from the engine's source, or a replay's: the same seed and inputs give the same run.
-        var replay = RunReplays.For(scene.Engine).TakeReplay();
-        int runSeed = replay?.Seed ?? unchecked((int)scene.Engine.Random.NextUInt());
+        var replays = RunReplays.For(scene.Engine);
+        var replay = replays.TakeReplay();
+        var ghost = replay is null ? replays.TakeGhost() : null;
+        int runSeed = replay?.Seed ?? ghost?.Seed ?? unchecked((int)scene.Engine.Random.NextUInt());
         scene.Engine.Random.Reseed(runSeed);
+        scene.StreamSeed = runSeed;
 
         var materials = RunMaterials.Create();
         scene.Skybox = materials.Sky.Day;
@@ -153,6 +156,24 @@ public static class RunScene
             car.SetActive(false);
             return car;
         }).ToArray();
+
+        if (ghost is not null)
+        {
+            // Racing the best run: on its road (its seed), against its ghost.
+            var ghostCar = GhostCar.Build(scene, CarRoster.Cars[Math.Clamp(ghost.Car, 0, CarRoster.Count - 1)].Design);
+            ghostCar.Transform.Position = StartPosition;
+            managers.AddComponent<GhostRun>(g =>
+            {
+                g.ghost = ghost;
+                g.ghostCar = ghostCar;
+            });
+        }
+
+        if (replay is not null)
+        {
+            hud.Replay.SetActive(true);
+            hud.ReplayHome.OnClick.AddSceneListener(gameManager, m => m.gotoHome());
+        }
 
         hud.Restart.OnClick.AddSceneListener(gameManager, m => m.restartGame());
         hud.Home.OnClick.AddSceneListener(gameManager, m => m.gotoHome());

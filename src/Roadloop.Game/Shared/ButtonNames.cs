@@ -15,6 +15,8 @@ public static class ButtonNames
     public const string Play = "Play Button";
     public const string Sky = "Sky Button";
     public const string FlightLab = "Flight Lab Button";
+    public const string WatchBest = "Watch Best Button";
+    public const string RaceGhost = "Race Ghost Button";
     public const string Settings = "Settings Button";
 
     // Run.
@@ -27,6 +29,9 @@ public static class ButtonNames
     public const string VibrateOff = "Vibrate Off Button";
     public const string Restart = "Restart Button";
     public const string Home = "Home Button";
+
+    /// <summary>Shown while a recorded run is replayed: back to the garage.</summary>
+    public const string ReplayHome = "Replay Home Button";
 
     /// <summary>The close button of a shown interstitial advert, which the advertising package names.</summary>
     public const string CloseAd = InterstitialOverlay.CloseButtonName;

@@ -33,6 +33,7 @@ public static class GameLauncher
         new(GameScenes.Garage, Key.Space, ButtonNames.Buy),
         new(GameScenes.Run, Key.Enter, ButtonNames.Restart),
         new(KeyShortcut.AnyScene, Key.Escape, ButtonNames.CloseAd),
+        new(GameScenes.Run, Key.Escape, ButtonNames.ReplayHome),
     ];
 
     public static int Run(string[] args, TextWriter output, TextWriter error)

@@ -8,11 +8,12 @@ namespace Roadloop.Engine.Tests.Presentation;
 public class ParticleSeedTests
 {
     /// <summary>Two bursts in one scene, run for a few frames; the particles' positions, in order.</summary>
-    private static Vector3[] Burst(int seed, int reloads = 0)
+    private static Vector3[] Burst(int seed, int reloads = 0, int? sceneSeed = null)
     {
         var test = new TestEngine(
             scene =>
             {
+                scene.StreamSeed = sceneSeed;
                 scene.CreateObject("Sparks").AddComponent<ParticleSystem>();
                 scene.CreateObject("Smoke").AddComponent<ParticleSystem>();
             },
@@ -48,5 +49,14 @@ public class ParticleSeedTests
         Assert.NotEqual(particles, Burst(seed: 5));
         Assert.NotEqual(particles, Burst(seed: 4, reloads: 1));
         Assert.NotEqual(particles[..half], particles[half..]);
+    }
+
+    [Fact]
+    public void AScenesOwnSeed_GivesItsParticlesWhateverTheEnginesSeedAndLoads()
+    {
+        var run = Burst(seed: 4, sceneSeed: 77);
+
+        Assert.Equal(run, Burst(seed: 9, reloads: 2, sceneSeed: 77));
+        Assert.NotEqual(run, Burst(seed: 4, sceneSeed: 78));
     }
 }

@@ -20,7 +20,7 @@ public class CarFactoryTests
     private static readonly CarDesign Sedan = new() { Name = "Sedan", Mass = 1400f, CruiseSpeed = 13f };
 
     [Fact]
-    public void BuildsChassisBodyCabinAndFourWheels_FromTheSpec()
+    public void BuildsChassisBodyCabinAndFourWheels_FromTheDesign()
     {
         SceneObject? car = null;
         var engine = new GameEngine(HeadlessHost.SingleScene(scene => car = CarFactory.Build(scene, Truck, "truck")));

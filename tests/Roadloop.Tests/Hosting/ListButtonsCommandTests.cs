@@ -11,8 +11,8 @@ namespace Roadloop.Tests.Hosting;
 public sealed class ListButtonsCommandTests
 {
     [Theory]
-    [InlineData(GameScenes.Garage, new[] { ButtonNames.LeftArrow, ButtonNames.RightArrow, ButtonNames.Buy, ButtonNames.Play, ButtonNames.Sky, ButtonNames.FlightLab, ButtonNames.Settings })]
-    [InlineData(GameScenes.Run, new[] { ButtonNames.SteerLeft, ButtonNames.SteerRight, ButtonNames.Brake, ButtonNames.SoundOn, ButtonNames.SoundOff, ButtonNames.VibrateOn, ButtonNames.VibrateOff, ButtonNames.Restart, ButtonNames.Home })]
+    [InlineData(GameScenes.Garage, new[] { ButtonNames.LeftArrow, ButtonNames.RightArrow, ButtonNames.Buy, ButtonNames.Play, ButtonNames.Sky, ButtonNames.FlightLab, ButtonNames.WatchBest, ButtonNames.RaceGhost, ButtonNames.Settings })]
+    [InlineData(GameScenes.Run, new[] { ButtonNames.SteerLeft, ButtonNames.SteerRight, ButtonNames.Brake, ButtonNames.SoundOn, ButtonNames.SoundOff, ButtonNames.VibrateOn, ButtonNames.VibrateOff, ButtonNames.Restart, ButtonNames.Home, ButtonNames.ReplayHome })]
     public void TheListedButtons_AreTheScenesOwn(int scene, string[] expected)
     {
         var listed = ListButtonsCommand.ButtonsOf(GameScenes.Catalogue(), scene);

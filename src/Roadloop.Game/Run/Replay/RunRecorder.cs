@@ -19,7 +19,10 @@ public sealed class RunRecorder : Component
     /// <summary>The recording this run plays back; none records the player.</summary>
     public RunRecording? replay;
 
-    private readonly List<CarInputSample> inputs = [];
+    /// <summary>A quarter of an hour of fixed steps at 50 a second (two bytes each): recording allocates nothing in the frames of a usual run.</summary>
+    private const int ReservedSteps = 45_000;
+
+    private readonly List<CarInputSample> inputs = new(ReservedSteps);
     private PoseHash hash = new();
     private CarController? car;
     private RunRecording? finished;

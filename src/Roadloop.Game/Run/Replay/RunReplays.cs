@@ -11,6 +11,9 @@ public sealed class RunReplays : IEngineService<RunReplays>
     /// <summary>Played by the next run scene that is built, then cleared; none lets the player drive.</summary>
     public RunRecording? NextReplay { get; set; }
 
+    /// <summary>Raced as a ghost by the next run scene that is built (on its road), then cleared.</summary>
+    public RunRecording? NextGhost { get; set; }
+
     /// <summary>Raised once per run, at its game over: the run's recording, how it ended, and whether it was a replay.</summary>
     public event Action<RunRecording, RunResult, bool>? Ended;
 
@@ -24,6 +27,13 @@ public sealed class RunReplays : IEngineService<RunReplays>
         var replay = NextReplay;
         NextReplay = null;
         return replay;
+    }
+
+    internal RunRecording? TakeGhost()
+    {
+        var ghost = NextGhost;
+        NextGhost = null;
+        return ghost;
     }
 
     internal void Report(RunRecording recording, RunResult result, bool replay) => Ended?.Invoke(recording, result, replay);
