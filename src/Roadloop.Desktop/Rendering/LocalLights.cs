@@ -4,14 +4,12 @@ using Roadloop.Engine.Presentation;
 namespace Roadloop.Desktop.Rendering;
 
 /// <summary>
-/// The point and spot lights of a night frame, handed to the lit shader: the nearest few to the camera,
-/// those far off faded out, so a lamp coming into the set down the road brightens instead of popping on.
-/// By day the set is empty (the sun outshines them, and the shader stays cheap).
+/// The point or the spot lights of a night frame: the nearest few to the camera, those far off faded out,
+/// so a lamp coming into the set down the road brightens instead of popping on. By day the set is empty
+/// (the sun outshines them, and the day's drawing stays cheap).
 /// </summary>
 internal sealed class LocalLights
 {
-    /// <summary>Most lights one frame uses; the lit shader's arrays hold this many.</summary>
-    public const int Max = 8;
 
     /// <summary>Distance from the camera, world units, beyond which a light is left out; it fades over the last third.</summary>
     private const float Reach = 75f;
@@ -19,11 +17,28 @@ internal sealed class LocalLights
     private static readonly Comparison<Candidate> NearFirst = (a, b) => a.Distance.CompareTo(b.Distance);
 
     private readonly List<Candidate> candidates = [];
-    private readonly Vector3[] positions = new Vector3[Max];
-    private readonly Vector3[] colors = new Vector3[Max];
-    private readonly Vector3[] directions = new Vector3[Max];
-    private readonly Vector2[] cones = new Vector2[Max];
-    private readonly float[] ranges = new float[Max];
+    private readonly LightType type;
+    private readonly Vector3[] positions;
+    private readonly Vector3[] colors;
+    private readonly Vector3[] directions;
+    private readonly Vector2[] cones;
+    private readonly float[] inverseRanges2;
+
+    /// <param name="type">The kind of light gathered: point or spot.</param>
+    /// <param name="max">Most lights in one frame's set.</param>
+    public LocalLights(LightType type, int max)
+    {
+        this.type = type;
+        Max = max;
+        positions = new Vector3[max];
+        colors = new Vector3[max];
+        directions = new Vector3[max];
+        cones = new Vector2[max];
+        inverseRanges2 = new float[max];
+    }
+
+    /// <summary>Most lights in one frame's set.</summary>
+    public int Max { get; }
 
     /// <summary>Lights in this frame's set.</summary>
     public int Count { get; private set; }
@@ -33,6 +48,9 @@ internal sealed class LocalLights
 
     /// <summary>Colours of this frame's set, intensity and distance fade applied.</summary>
     public ReadOnlySpan<Vector3> Colors => colors.AsSpan(0, Count);
+
+    /// <summary>One over the square of each light's range.</summary>
+    public ReadOnlySpan<float> InverseRanges2 => inverseRanges2.AsSpan(0, Count);
 
     /// <summary>Picks this frame's set from the scene's shown lights (engine space in, render space out).</summary>
     public void Gather(IReadOnlyList<Light> lights, bool night, FrameView view)
@@ -46,7 +64,7 @@ internal sealed class LocalLights
 
         foreach (var light in lights)
         {
-            if (light.Type == LightType.Directional || light.Range <= 0f || light.Intensity <= 0f)
+            if (light.Type != type || light.Range <= 0f || light.Intensity <= 0f)
             {
                 continue;
             }
@@ -73,24 +91,25 @@ internal sealed class LocalLights
             colors[Count] = RenderSpace.ToVector3(light.Color) * (light.Intensity * fade);
             directions[Count] = RenderSpace.ToRender(Vector3.Normalize(light.Transform.Forward));
             cones[Count] = light.Type == LightType.Spot ? Cone(light.SpotAngle) : new Vector2(-2f, -1.5f);
-            ranges[Count] = light.Range;
+            inverseRanges2[Count] = 1f / (light.Range * light.Range);
             Count++;
         }
     }
 
+    /// <summary>Hands the set to the night variant of the lit shader, which has <see cref="Max"/> slots; those past <see cref="Count"/> go black.</summary>
     public void Apply(ShaderProgram lit)
     {
-        lit.Set("localCount", Count);
-        if (Count == 0)
+        for (int i = Count; i < Max; i++)
         {
-            return;
+            colors[i] = Vector3.Zero;
+            inverseRanges2[i] = 1f;
         }
 
-        lit.SetArray("localPosition", positions, Count);
-        lit.SetArray("localColor", colors, Count);
-        lit.SetArray("localDirection", directions, Count);
-        lit.SetArray("localCone", cones, Count);
-        lit.SetArray("localRange", ranges, Count);
+        lit.SetArray("localPosition", positions, Max);
+        lit.SetArray("localColor", colors, Max);
+        lit.SetArray("localDirection", directions, Max);
+        lit.SetArray("localCone", cones, Max);
+        lit.SetArray("localInverseRange2", inverseRanges2, Max);
     }
 
     /// <summary>Cosines of the cone's outer edge and of where its full light starts (the outer fifth softens).</summary>

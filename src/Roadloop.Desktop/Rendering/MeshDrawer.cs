@@ -12,13 +12,21 @@ namespace Roadloop.Desktop.Rendering;
 /// </summary>
 internal sealed class MeshDrawer : IDisposable
 {
-    private readonly ShaderProgram shader = new("lit", ShaderSources.LitVertex, ShaderSources.LitFragment);
+    private readonly ShaderProgram day = new("lit", ShaderSources.LitVertex, ShaderSources.LitFragment);
+    private readonly ShaderProgram night = new("lit at night", ShaderSources.LitVertex, ShaderSources.WithLocalLights(ShaderSources.LitFragment, SpotLights));
     private readonly MeshCache cache = new();
     private readonly List<MeshRenderer> renderers = [];
     private readonly List<DrawItem> opaque = [];
     private readonly List<DrawItem> seeThrough = [];
     private readonly List<DrawItem> casters = [];
-    private readonly Raylib_cs.Material material;
+    /// <summary>
+    /// Spot lights (headlights) the night's lit shader lights every pixel with. Each costs the software
+    /// renderer about as much as the sun's shadows, so lamps light the ground as pools instead (<see cref="LightPools"/>).
+    /// </summary>
+    public const int SpotLights = 2;
+
+    private Raylib_cs.Material material;
+    private ShaderProgram shader;
 
     private static readonly Comparison<DrawItem> NearFirst = (a, b) => a.Distance.CompareTo(b.Distance);
     private static readonly Comparison<DrawItem> FarFirst = (a, b) => b.Distance.CompareTo(a.Distance);
@@ -26,12 +34,14 @@ internal sealed class MeshDrawer : IDisposable
     public MeshDrawer()
     {
         material = Raylib.LoadMaterialDefault();
-        material.Shader = shader.Shader;
+        material.Shader = day.Shader;
+        shader = day;
     }
 
     /// <summary>Meshes drawn in the last frame.</summary>
     public int DrawnCount { get; private set; }
 
+    /// <summary>The lit shader of this frame, after <see cref="SetLight"/>: the night variant when local lights shine.</summary>
     public ShaderProgram Shader => shader;
 
     /// <summary>The opaque meshes of the frame that cast the sun's shadows, after <see cref="Collect"/>.</summary>
@@ -72,9 +82,16 @@ internal sealed class MeshDrawer : IDisposable
         seeThrough.Sort(FarFirst);
     }
 
-    /// <summary>Hands the frame's light and fog to the lit shader.</summary>
-    public void SetLight(FrameView view, SceneLighting lighting)
+    /// <summary>Picks the frame's lit shader and hands it the frame's light and fog.</summary>
+    public void SetLight(FrameView view, SceneLighting lighting, LocalLights locals)
     {
+        shader = locals.Count > 0 ? night : day;
+        material.Shader = shader.Shader;
+        if (locals.Count > 0)
+        {
+            locals.Apply(shader);
+        }
+
         shader.Set("sunDirection", RenderSpace.ToRender(lighting.SunDirection));
         shader.Set("sunColor", lighting.SunColor);
         shader.Set("ambient", lighting.Ambient);
@@ -107,7 +124,9 @@ internal sealed class MeshDrawer : IDisposable
     public void Dispose()
     {
         cache.Dispose();
+        material.Shader = day.Shader;
         Raylib.UnloadMaterial(material);
+        night.Dispose();
     }
 
     private void DrawOne(DrawItem item)

@@ -22,7 +22,9 @@ internal sealed class SceneRenderer : IDisposable
     private readonly ParticleDrawer particles = new();
     private readonly List<Camera> cameras = [];
     private readonly List<Light> lights = [];
-    private readonly LocalLights localLights = new();
+    private readonly LocalLights headlights = new(LightType.Spot, MeshDrawer.SpotLights);
+    private readonly LocalLights lamps = new(LightType.Point, LightPools.Max);
+    private readonly LightPools pools = new();
     private readonly ScaledSceneTarget scaled = new();
 
     /// <param name="shadowMapSize">Texels along a side of the sun's shadow map.</param>
@@ -49,7 +51,8 @@ internal sealed class SceneRenderer : IDisposable
 
         var lighting = SceneLighting.Of(scene, SceneQuery.Shown(scene, lights));
         var view = ViewOf(camera, scene.Skybox, cameraOffset);
-        localLights.Gather(lights, lighting.IsNight, view);
+        headlights.Gather(lights, lighting.IsNight, view);
+        lamps.Gather(lights, lighting.IsNight, view);
         meshes.Collect(scene, view.Position);
         bool shadowed = shadows.Render(view, lighting, meshes.Casters);
         scaled.Begin();
@@ -57,9 +60,8 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.SetClipPlanes(view.Near, view.Far);
         Raylib.BeginMode3D(view.Camera);
 
+        meshes.SetLight(view, lighting, headlights);
         shadows.Bind(meshes.Shader, shadowed);
-        meshes.SetLight(view, lighting);
-        localLights.Apply(meshes.Shader);
         FaceCulling.HideMeshBacks();
         meshes.DrawOpaque();
         if (scene.Skybox is { } skybox)
@@ -68,6 +70,7 @@ internal sealed class SceneRenderer : IDisposable
         }
 
         FaceCulling.Off();
+        pools.Draw(lamps, lighting.Ambient);
         meshes.DrawSeeThrough();
         // The backdrop follows the sky: against a night sky its buildings darken and their windows light up.
         sprites.Draw(scene, view.Position, lighting.IsNight);
@@ -86,6 +89,7 @@ internal sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         scaled.Dispose();
+        pools.Dispose();
         particles.Dispose();
         shadows.Dispose();
         sprites.Dispose();

@@ -64,7 +64,10 @@ internal static class ShaderSources
         }
         """;
 
-    /// <summary>The sun, up to eight point and spot lights, a hemispheric ambient term, a highlight for glossy surfaces, emission, distance fog.</summary>
+    /// <summary>
+    /// The sun, a hemispheric ambient term, a highlight for glossy surfaces, emission, distance fog; with
+    /// <see cref="WithLocalLights"/>, also the night's headlights.
+    /// </summary>
     public const string LitFragment = """
         #version 330
         in vec3 fragPosition;
@@ -84,36 +87,39 @@ internal static class ShaderSources
         uniform vec2 fogRange;
         uniform int shadowsOn;
         uniform sampler2DShadow shadowMap;
-        uniform int localCount;
-        uniform vec3 localPosition[8];
-        uniform vec3 localColor[8];
-        uniform vec3 localDirection[8];
-        uniform vec2 localCone[8];
-        uniform float localRange[8];
         out vec4 finalColor;
+        #ifdef LOCAL_LIGHTS
+        uniform vec3 localPosition[LOCAL_LIGHTS];
+        uniform vec3 localColor[LOCAL_LIGHTS];
+        uniform vec3 localDirection[LOCAL_LIGHTS];
+        uniform vec2 localCone[LOCAL_LIGHTS];
+        uniform float localInverseRange2[LOCAL_LIGHTS];
 
-        // Light from the night's lamps and headlights: each fades smoothly to nothing at its range, and a
-        // spot light also across the soft edge of its cone (cosines of the outer edge and of the full light).
-        // The light wraps a little past a surface's edge, so a road lit at a grazing angle still shows the beam.
+        // Light from the night's headlights: each fades smoothly to nothing at its range and across the soft
+        // edge of its cone (cosines of the outer edge and of the full light). The light wraps a little past a
+        // surface's edge, so a road lit at a grazing angle still shows the beam. A fixed count without
+        // branches: the software renderer runs a loop over a uniform count far slower; unused slots are black.
         vec3 localLight(vec3 n)
         {
             vec3 sum = vec3(0.0);
-            for (int i = 0; i < localCount; i++)
+            for (int i = 0; i < LOCAL_LIGHTS; i++)
             {
                 vec3 toLight = localPosition[i] - fragPosition;
-                float d2 = dot(toLight, toLight);
-                float r2 = localRange[i] * localRange[i];
-                if (d2 < r2)
-                {
-                    vec3 l = toLight * inversesqrt(max(d2, 1e-4));
-                    float fall = 1.0 - d2 / r2;
-                    float cone = smoothstep(localCone[i].x, localCone[i].y, dot(-l, localDirection[i]));
-                    float facing = clamp((dot(n, l) + 0.3) / 1.3, 0.0, 1.0);
-                    sum += localColor[i] * (fall * fall * cone * facing);
-                }
+                float d2 = max(dot(toLight, toLight), 1e-4);
+                vec3 l = toLight * inversesqrt(d2);
+                float fall = max(1.0 - d2 * localInverseRange2[i], 0.0);
+                float cone = smoothstep(localCone[i].x, localCone[i].y, dot(-l, localDirection[i]));
+                float facing = clamp((dot(n, l) + 0.3) / 1.3, 0.0, 1.0);
+                sum += localColor[i] * (fall * fall * cone * facing);
             }
             return sum;
         }
+        #else
+        vec3 localLight(vec3 n)
+        {
+            return vec3(0.0);
+        }
+        #endif
 
         // Share of the sun that reaches this point: one filtered lookup of the sun's depth, which compares
         // the four nearest texels and blends their answers by where the point falls between them (a soft
@@ -170,6 +176,10 @@ internal static class ShaderSources
             finalColor = vec4(color, albedo.a);
         }
         """;
+
+    /// <summary>A fragment source compiled with room for <paramref name="count"/> spot lights.</summary>
+    public static string WithLocalLights(string fragment, int count)
+        => fragment.Replace("#version 330\n", $"#version 330\n#define LOCAL_LIGHTS {count}\n", StringComparison.Ordinal);
 
     /// <summary>The sun's depth pass writes depth only.</summary>
     public const string DepthFragment = """
@@ -229,6 +239,47 @@ internal static class ShaderSources
                 discard;
             }
             finalColor = color;
+        }
+        """;
+
+    /// <summary>Lamp colours are handed to the pools divided by this, to fit a vertex colour.</summary>
+    public const float PoolColorScale = 32f;
+
+    /// <summary>A lamp's pool of light on the ground, given in render space with its lamp in each corner.</summary>
+    public const string PoolVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        void main()
+        {
+            fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    /// <summary>
+    /// How much a lamp brightens the ground at this point, with the lamp's own falloff and the same wrap as
+    /// the lit shader's, in units of the lamp's range: the corner colour's alpha is the lamp's height, the
+    /// texture coordinates where the point lies across the pool. Blended as destination × (1 + this), so the
+    /// ground's own colour shows through the light.
+    /// </summary>
+    public const string PoolFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        out vec4 finalColor;
+        void main()
+        {
+            float height = fragColor.a;
+            float d2 = max(dot(fragTexCoord, fragTexCoord) * (1.0 - height * height) + height * height, 1e-4);
+            float fall = max(1.0 - d2, 0.0);
+            float facing = clamp((height * inversesqrt(d2) + 0.3) / 1.3, 0.0, 1.0);
+            finalColor = vec4(fragColor.rgb * (32.0 * fall * fall * facing), 1.0);
         }
         """;
 

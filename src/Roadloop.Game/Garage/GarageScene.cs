@@ -111,8 +111,8 @@ public static class GarageScene
             {
                 l.Type = LightType.Point;
                 l.Color = new Rgba(1f, 0.92f, 0.8f);
-                l.Intensity = 1f;
-                l.Range = 9f;
+                l.Intensity = 0.3f;
+                l.Range = 8f;
             });
         }
 

@@ -28,11 +28,12 @@ public sealed class NightLightsTests
     }
 
     [Fact]
-    public void AtNight_TheNearestLightsInView_AreUsed_FarOnesFaded_AndNoneByDay()
+    public void AtNight_TheNearestLightsOfTheKindInView_AreUsed_FarOnesFaded_AndNoneByDay()
     {
         var scene = Load(s =>
         {
             s.CreateObject("Sun").AddComponent<Light>();
+            s.CreateObject("Headlight").AddComponent<Light>(l => l.Type = LightType.Spot);
             s.CreateObject("Behind").AddComponent<Light>(l => (l.Type, l.Range) = (LightType.Point, 10f));
             s.Find("Behind")!.Transform.Position = new Vector3(0, 5, -30);
             for (int i = 1; i <= 12; i++)
@@ -42,13 +43,13 @@ public sealed class NightLightsTests
                 lamp.AddComponent<Light>(l => (l.Type, l.Range, l.Color, l.Intensity) = (LightType.Point, 12f, Rgba.White, 2f));
             }
         });
-        var lights = new LocalLights();
+        var lights = new LocalLights(LightType.Point, max: 8);
 
         lights.Gather(Lights(scene), night: false, Eye);
         Assert.Equal(0, lights.Count);
 
         lights.Gather(Lights(scene), night: true, Eye);
-        Assert.Equal(LocalLights.Max, lights.Count);
+        Assert.Equal(lights.Max, lights.Count);
         for (int i = 0; i < lights.Count; i++)
         {
             // Nearest first, mirrored into render space.
