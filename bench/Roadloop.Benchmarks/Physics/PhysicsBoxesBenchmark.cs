@@ -77,7 +77,8 @@ public class PhysicsBoxesBenchmark
             var box = raw.CreateRigidBody();
             box.AddShape(new BoxShape(1f));
             box.Position = Place(i, height);
-            box.Damping = (0f, 0f);
+            // A rigid body's default drag: none on its velocity, 0.05 per second on its turning.
+            box.Damping = (0f, 0.05f * Step);
             box.SetMassInertia(1f);
             rawBoxes[i] = box;
         }

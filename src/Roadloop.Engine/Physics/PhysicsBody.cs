@@ -76,18 +76,19 @@ internal sealed class PhysicsBody
         data.AngularVelocity = angularVelocity;
     }
 
+    /// <summary>Jitter has stepped the body at least once; its first step adds no gravity.</summary>
+    public bool HasStepped { get; private set; }
+
     /// <summary>
-    /// The step's own velocity change of a body nothing pushed, in place: the fractions that drag keeps,
-    /// then gravity's share.
+    /// Drag as Jitter's damping: the fraction of each velocity lost per step, drag·dt, the same share the
+    /// engine's own drag takes from a body without colliders.
     /// </summary>
-    public void Drift(float keepVelocity, float keepAngularVelocity, Vector3 gravityChange)
+    public void ApplyDrag(float linearPerStep, float angularPerStep)
     {
-        ref var data = ref body.Data;
-        JVector v = ((Vector3)data.Velocity * keepVelocity) + gravityChange;
-        data.Velocity = v;
-        if (keepAngularVelocity != 1f)
+        var damping = (Math.Clamp(linearPerStep, 0f, 1f), Math.Clamp(angularPerStep, 0f, 1f));
+        if (body.Damping != damping)
         {
-            data.AngularVelocity *= keepAngularVelocity;
+            body.Damping = damping;
         }
     }
 
@@ -118,7 +119,11 @@ internal sealed class PhysicsBody
         Owner?.Touch();
     }
 
-    public void AfterStep() => wakeRequested = false;
+    public void AfterStep()
+    {
+        wakeRequested = false;
+        HasStepped = true;
+    }
 
     /// <summary>World inverse inertia applied to a vector: an angular impulse becomes a change of angular velocity.</summary>
     public Vector3 ApplyInverseInertia(Vector3 angularImpulse)
@@ -167,8 +172,8 @@ internal sealed class PhysicsBody
             body.MotionType = type;
         }
 
-        // Gravity is added with the other velocity changes before the step (Jitter's own skips a body's first step).
-        body.AffectedByGravity = false;
+        // Jitter adds gravity inside its step, so that a body nothing pushes need not be visited before it.
+        body.AffectedByGravity = Owner is { UseGravity: true };
     }
 
     public void Remove() => world.Remove(body);

@@ -2,12 +2,16 @@ using System.Numerics;
 
 namespace Roadloop.Engine.Physics;
 
-// The step visits only what can change: bodies without colliders (they integrate themselves), bodies
-// that Jitter keeps awake, and bodies and static colliders that code touched since the last step (forces,
-// moves, velocities, settings, or a transform moved). A sleeping body nobody touched costs nothing.
+// The step visits only what can change: bodies without colliders (they integrate themselves) at every
+// step; bodies and static colliders that code touched since the last step (forces, moves, velocities,
+// settings, or a transform moved) before it; and the bodies Jitter had or has awake after it, to write their
+// poses back. Jitter itself adds gravity and drag, so an awake body nothing pushed needs no visit before
+// the step, and a sleeping body nobody touched costs nothing.
 public sealed partial class PhysicsWorld
 {
     private readonly List<RigidBody> visiting = [];
+    private Jitter2.Dynamics.RigidBody[] awakeBefore = [];
+    private float dragStep;
     private int stepNumber;
 
     /// <summary>
@@ -32,6 +36,13 @@ public sealed partial class PhysicsWorld
             return;
         }
 
+        if (dt != dragStep)
+        {
+            // Jitter's damping is a share per step: a new step length needs new shares everywhere.
+            dragStep = dt;
+            TouchAll();
+        }
+
         for (int i = 0; i < movedStatics.Count; i++)
         {
             var body = movedStatics[i];
@@ -40,43 +51,69 @@ public sealed partial class PhysicsWorld
         }
 
         movedStatics.Clear();
-        CollectVisits(stamp);
-        for (int i = 0; i < visiting.Count; i++)
+        for (int i = 0; i < touched.Count; i++)
         {
-            visiting[i].BeginStep(dt, gravity);
+            var rb = touched[i];
+            if (rb.Body is not null && rb.VisitStamp != stamp)
+            {
+                rb.VisitStamp = stamp;
+                visiting.Add(rb);
+                rb.BeginStep(dt, gravity);
+            }
         }
 
-        // Bodies woken by the moves above are in the list already.
         ClearTouched();
+        int awakeCount = KeepAwakeBodies();
         lastBegun = null;
         jitter.Step(dt, multiThread: false);
-        int stillAwake = 0;
         for (int i = 0; i < visiting.Count; i++)
         {
-            var rb = visiting[i];
-            rb.EndStep();
-            if (rb.Body is { IsActive: true })
-            {
-                stillAwake++;
-            }
+            visiting[i].EndStep();
         }
 
-        // Bodies woken during the step by a contact with a moving one, if Jitter has more awake than were visited.
-        var active = jitter.RigidBodies.Active;
-        if (active.Length > stillAwake)
+        // Bodies awake before the step (some may have gone to sleep in it), then those a contact woke.
+        for (int i = 0; i < awakeCount; i++)
         {
-            foreach (var awake in active)
-            {
-                if (awake.Tag is PhysicsBody { Owner: { } rb } && rb.VisitStamp != stamp)
-                {
-                    rb.VisitStamp = stamp;
-                    rb.EndStep();
-                }
-            }
+            EndStepOnce(awakeBefore[i], stamp);
+        }
+
+        foreach (var awake in jitter.RigidBodies.Active)
+        {
+            EndStepOnce(awake, stamp);
         }
 
         visiting.Clear();
         CollectTriggerEnters();
+    }
+
+    private static void EndStepOnce(Jitter2.Dynamics.RigidBody body, int stamp)
+    {
+        if (body.Tag is PhysicsBody { Owner: { } rb } && rb.VisitStamp != stamp)
+        {
+            rb.VisitStamp = stamp;
+            rb.EndStep();
+        }
+    }
+
+    /// <summary>Copies Jitter's awake bodies aside: a body that falls asleep in the step still needs its last pose written.</summary>
+    private int KeepAwakeBodies()
+    {
+        var active = jitter!.RigidBodies.Active;
+        if (awakeBefore.Length < active.Length)
+        {
+            awakeBefore = new Jitter2.Dynamics.RigidBody[Math.Max(16, active.Length * 2)];
+        }
+
+        active.CopyTo(awakeBefore);
+        return active.Length;
+    }
+
+    private void TouchAll()
+    {
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            bodies[i].Touch();
+        }
     }
 
     /// <summary>Code changed the body since the last step: it is visited even while it sleeps.</summary>
@@ -101,29 +138,6 @@ public sealed partial class PhysicsWorld
         {
             body.Queued = true;
             movedStatics.Add(body);
-        }
-    }
-
-    /// <summary>The touched bodies with colliders and those Jitter keeps awake, each once.</summary>
-    private void CollectVisits(int stamp)
-    {
-        for (int i = 0; i < touched.Count; i++)
-        {
-            var rb = touched[i];
-            if (rb.Body is not null && rb.VisitStamp != stamp)
-            {
-                rb.VisitStamp = stamp;
-                visiting.Add(rb);
-            }
-        }
-
-        foreach (var awake in jitter!.RigidBodies.Active)
-        {
-            if (awake.Tag is PhysicsBody { Owner: { } rb } && rb.VisitStamp != stamp)
-            {
-                rb.VisitStamp = stamp;
-                visiting.Add(rb);
-            }
         }
     }
 

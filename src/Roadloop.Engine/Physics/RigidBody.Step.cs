@@ -83,16 +83,8 @@ public sealed partial class RigidBody
         {
             TakeMovesByCode();
         }
-        else if (body is not null && !isKinematic)
-        {
-            // Nothing pending: an awake body only takes drag and gravity.
-            if (body.IsAwake)
-            {
-                body.Drift(Keep(drag, dt), Keep(angularDrag, dt), useGravity ? gravity * dt : Vector3.Zero);
-            }
 
-            return;
-        }
+        body?.ApplyDrag(drag * dt, angularDrag * dt);
 
         if (isKinematic)
         {
@@ -166,15 +158,7 @@ public sealed partial class RigidBody
     {
         var v = body?.Velocity ?? velocity;
         var w = body?.AngularVelocity ?? angularVelocity;
-        var newV = (v + (pendingAcceleration * dt) + pendingVelocityChange) * Keep(drag, dt);
-
-        // A sleeping body rests on something; gravity would only wake it.
-        bool pushed = pendingAcceleration != Vector3.Zero || pendingVelocityChange != Vector3.Zero;
-        if (useGravity && (body is null || body.IsAwake || pushed))
-        {
-            newV += gravity * dt;
-        }
-
+        var newV = v + (pendingAcceleration * dt) + pendingVelocityChange;
         var angularImpulse = (pendingTorque * dt) + pendingAngularImpulse;
         var newW = w + (pendingAngularAcceleration * dt) + pendingAngularVelocityChange;
         if (angularImpulse != Vector3.Zero)
@@ -182,12 +166,25 @@ public sealed partial class RigidBody
             newW += body?.ApplyInverseInertia(angularImpulse) ?? angularImpulse / mass;
         }
 
-        newW *= Keep(angularDrag, dt);
+        bool pushed = pendingAcceleration != Vector3.Zero || pendingVelocityChange != Vector3.Zero;
         if (body is null)
         {
+            newV *= Keep(drag, dt);
+            if (useGravity)
+            {
+                newV += gravity * dt;
+            }
+
             velocity = newV;
-            angularVelocity = newW;
+            angularVelocity = newW * Keep(angularDrag, dt);
             return;
+        }
+
+        // Jitter damps the body and adds gravity to the awake ones, except in a body's first step, which it
+        // only sets up. A sleeping body rests on something; gravity would only wake it.
+        if (useGravity && !body.HasStepped && (body.IsAwake || pushed))
+        {
+            newV += gravity * dt;
         }
 
         // A sleeping body stays asleep (and still) unless something pushes it.
