@@ -167,12 +167,21 @@ internal static class ShaderSources
                     float highlight = pow(max(dot(n, normalize(toLight + toView)), 0.0), mix(8.0, 96.0, gloss));
                     color += sunColor * highlight * gloss * 0.6;
                 }
-                color = rolloff(color);
+                // Below the knee the roll-off changes nothing: most pixels skip it.
+                if (max(color.r, max(color.g, color.b)) > 0.8)
+                {
+                    color = rolloff(color);
+                }
             }
             color += emission;
-            float distance = length(viewPos - fragPosition);
-            float fog = clamp((distance - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
-            color = mix(color, fogColor, fog * fog);
+            // Fog only past where it starts (most pixels are nearer).
+            vec3 fromEye = fragPosition - viewPos;
+            float distance2 = dot(fromEye, fromEye);
+            if (distance2 > fogRange.x * fogRange.x)
+            {
+                float fog = clamp((sqrt(distance2) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+                color = mix(color, fogColor, fog * fog);
+            }
             finalColor = vec4(color, albedo.a);
         }
         """;
