@@ -13,11 +13,14 @@ namespace Roadloop.Game.Tests.Run.HardPlay;
 /// </summary>
 internal sealed class ObstacleReader(float carHalfWidth)
 {
-    /// <summary>Room kept between the car's side and an obstacle's end.</summary>
+    /// <summary>Room the player likes between the car's side and an obstacle's end; less is taken only where there is no other way.</summary>
     private const float Margin = 0.3f;
 
-    /// <summary>Obstacles planned through at once.</summary>
-    private const int Horizon = 3;
+    /// <summary>The least room it will pass with.</summary>
+    private const float LeastRoom = 0.22f;
+
+    /// <summary>Obstacles planned through at once: all that can be in sight.</summary>
+    private const int Horizon = 5;
 
     /// <summary>Share of the assist's full sideways reach the plan counts on, for the turn-in and the settling.</summary>
     private const float ReachShare = 0.6f;
@@ -76,7 +79,7 @@ internal sealed class ObstacleReader(float carHalfWidth)
     /// </summary>
     private float Plan(Vector3 car)
     {
-        float edge = RoadLayout.HalfWidth - carHalfWidth - RunScene.Handling.EdgeClearance - 0.05f;
+        float edge = RoadLayout.HalfWidth - carHalfWidth - RunScene.Handling.EdgeClearance - 0.02f;
         int count = Math.Min(Horizon, ahead.Count);
         int cells = (int)(2 * edge / Step) + 1;
         float perMetre = MathF.Tan(RunScene.Handling.MaxHeading * MathF.PI / 180f) * ReachShare;
@@ -89,13 +92,15 @@ internal sealed class ObstacleReader(float carHalfWidth)
             for (int i = 0; i < cells; i++)
             {
                 float x = -edge + (i * Step);
-                if (!Clear(ahead[k], x))
+                float room = Room(ahead[k], x);
+                if (room < LeastRoom)
                 {
                     cost[k][i] = float.PositiveInfinity;
                     continue;
                 }
 
-                cost[k][i] = k == count - 1 ? 0f : BestNext(cost[k + 1], x, (ahead[k + 1].Z - ahead[k].Z) * perMetre, edge);
+                float tight = MathF.Max(0f, Margin - room);
+                cost[k][i] = (100f * tight * tight) + (k == count - 1 ? 0f : BestNext(cost[k + 1], x, (ahead[k + 1].Z - ahead[k].Z) * perMetre, edge));
             }
         }
 
@@ -134,8 +139,9 @@ internal sealed class ObstacleReader(float carHalfWidth)
         return best;
     }
 
-    private bool Clear((float Z, float Left, float Right) obstacle, float x)
-        => x + carHalfWidth + Margin < obstacle.Left || x - carHalfWidth - Margin > obstacle.Right;
+    /// <summary>The room between the car's side and the obstacle when the car passes it at <paramref name="x"/> (negative: they overlap).</summary>
+    private float Room((float Z, float Left, float Right) obstacle, float x)
+        => MathF.Max(obstacle.Left - (x + carHalfWidth), (x - carHalfWidth) - obstacle.Right);
 
     /// <summary>
     /// Asks for the heading that closes on <paramref name="x"/> as fast as the car can while still
