@@ -101,6 +101,7 @@ internal static partial class SettingsDatabase
         {
             UseWriteAheadLog(connection);
             CreateSchema(connection);
+            CreateBlobTable(connection);
             return null;
         }
 
@@ -115,6 +116,7 @@ internal static partial class SettingsDatabase
         }
 
         UseWriteAheadLog(connection);
+        CreateBlobTable(connection);
         return null;
     }
 

@@ -17,6 +17,8 @@ internal sealed class SettingsWriter : IDisposable
     private readonly sqlite3_stmt commit;
     private readonly sqlite3_stmt rollback;
     private readonly sqlite3_stmt upsert;
+    private readonly sqlite3_stmt blobUpsert;
+    private readonly sqlite3_stmt blobDelete;
 
     public SettingsWriter(SqliteConnection connection)
     {
@@ -27,10 +29,20 @@ internal sealed class SettingsWriter : IDisposable
         upsert = Prepare(
             $"INSERT INTO {SettingsDatabase.TableName} (key, value) VALUES (?1, ?2) " +
             "ON CONFLICT (key) DO UPDATE SET value = excluded.value;");
+        blobUpsert = Prepare(
+            $"INSERT INTO {SettingsDatabase.BlobTableName} (key, value) VALUES (?1, ?2) " +
+            "ON CONFLICT (key) DO UPDATE SET value = excluded.value;");
+        blobDelete = Prepare($"DELETE FROM {SettingsDatabase.BlobTableName} WHERE key = ?1;");
     }
 
     /// <summary>Writes all values in one transaction; throws (after rolling back) when any of them fails.</summary>
-    public void Write(ReadOnlySpan<(string Key, int Value)> values)
+    public void Write(ReadOnlySpan<(string Key, int Value)> values) => Write(values, null, null);
+
+    /// <summary>
+    /// Writes the values and, when <paramref name="blobKey"/> is given, one byte value (null removes it), all
+    /// in one transaction; throws (after rolling back) when any of them fails.
+    /// </summary>
+    public void Write(ReadOnlySpan<(string Key, int Value)> values, string? blobKey, byte[]? blob)
     {
         Run(begin);
         try
@@ -41,6 +53,18 @@ internal sealed class SettingsWriter : IDisposable
                 Check(raw.sqlite3_bind_text(upsert, 1, key));
                 Check(raw.sqlite3_bind_int(upsert, 2, value));
                 Run(upsert);
+            }
+
+            if (blobKey is not null)
+            {
+                var statement = blob is null ? blobDelete : blobUpsert;
+                Check(raw.sqlite3_bind_text(statement, 1, blobKey));
+                if (blob is not null)
+                {
+                    Check(raw.sqlite3_bind_blob(statement, 2, blob));
+                }
+
+                Run(statement);
             }
 
             Run(commit);
@@ -63,6 +87,8 @@ internal sealed class SettingsWriter : IDisposable
         commit.Dispose();
         rollback.Dispose();
         upsert.Dispose();
+        blobUpsert.Dispose();
+        blobDelete.Dispose();
     }
 
     private sqlite3_stmt Prepare(string sql)

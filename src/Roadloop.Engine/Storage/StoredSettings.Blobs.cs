@@ -35,24 +35,9 @@ public sealed partial class StoredSettings
         }
 
         blobs[bytesKey] = bytes;
-        if (connection is null)
+        if (writer is not null)
         {
-            return;
-        }
-
-        try
-        {
-            if (!File.Exists(FilePath))
-            {
-                throw new IOException("the file was removed");
-            }
-
-            SettingsDatabase.WriteWithBlob(connection, values, bytesKey, bytes);
-        }
-        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
-        {
-            log.Error($"Saving progress to {FilePath} failed ({e.Message}); progress will not be kept from now on.");
-            Dispose();
+            Persist(values, bytesKey, bytes);
         }
     }
 

@@ -107,7 +107,7 @@ public sealed partial class StoredSettings : IDisposable
         connection = null;
     }
 
-    private void Persist(ReadOnlySpan<(string Key, int Value)> values)
+    private void Persist(ReadOnlySpan<(string Key, int Value)> values, string? blobKey = null, byte[]? blob = null)
     {
         try
         {
@@ -118,7 +118,7 @@ public sealed partial class StoredSettings : IDisposable
                 throw new IOException("the file was removed");
             }
 
-            writer!.Write(values);
+            writer!.Write(values, blobKey, blob);
         }
         catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
         {

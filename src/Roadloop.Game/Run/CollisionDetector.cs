@@ -26,7 +26,7 @@ public sealed class CollisionDetector : Component
 
         Engine.Log.Info("Hello Carptım");
         int coins = PC?.starScore ?? 0;
-        if (!gM.isReplay)
+        if (!gM.IsReplay)
         {
             Progress.Of(Engine).PayIn(coins);
         }

@@ -55,12 +55,8 @@ public sealed class GameManager : Component
     /// <summary>Set at run start; the first fixed step clears it and gives the first throttle step.</summary>
     public bool firstT;
 
-    /// <summary>A replay drives the recorded car under the recorded sky and changes no progress (no coins, no best).</summary>
-    public bool isReplay;
-
-    public int replayCar;
-
-    public bool replayNight;
+    /// <summary>The recording this run replays: its car under its sky, and no progress changes (no coins, no best).</summary>
+    public RunRecording? replay;
 
     /// <summary>Records the run; its recording is stored with a new best distance.</summary>
     public RunRecorder? recorder;
@@ -119,9 +115,11 @@ public sealed class GameManager : Component
     }
 
     /// <summary>The index of the car driven in this run.</summary>
-    public int CarIndex => isReplay ? Math.Clamp(replayCar, 0, Math.Max(cars.Length - 1, 0)) : Progress.Of(Engine).SelectedCarWithin(Math.Max(cars.Length, 1));
+    public int CarIndex => replay is { } recorded ? Math.Clamp(recorded.Car, 0, Math.Max(cars.Length - 1, 0)) : Progress.Of(Engine).SelectedCarWithin(Math.Max(cars.Length, 1));
 
-    public bool IsNight => isReplay ? replayNight : Progress.Of(Engine).IsNightSky;
+    public bool IsNight => replay is { } recorded ? recorded.Sky != 0 : Progress.Of(Engine).IsNightSky;
+
+    public bool IsReplay => replay is not null;
 
     protected override void OnFrame()
     {
@@ -171,7 +169,7 @@ public sealed class GameManager : Component
     {
         int distance = guiMan?.distanceInt ?? 0;
         var progress = Progress.Of(Engine);
-        if (!isReplay && progress.HighScore < distance)
+        if (!IsReplay && progress.HighScore < distance)
         {
             // The run's first new best goes in with its recording, in one transaction; the frames of the
             // roll-out after it only raise the distance.

@@ -28,7 +28,7 @@ public sealed class RunDebugShapes : Component
         DrawChunks(draw);
         if (guiMan.Car.Exists() && guiMan.Car!.GetComponent<CarController>() is { Body: { } body } car)
         {
-            DrawWheels(draw, car, body);
+            DrawWheels(draw, car);
             draw.Color = VelocityColour;
             var tip = body.Position + (body.Velocity * 0.5f);
             draw.Line(body.Position, tip);
@@ -59,18 +59,15 @@ public sealed class RunDebugShapes : Component
         }
     }
 
-    private void DrawWheels(DebugDraw draw, CarController car, Engine.Physics.RigidBody body)
+    /// <summary>The rays the car's wheels cast in the last fixed step (they are not cast again for the overlay).</summary>
+    private static void DrawWheels(DebugDraw draw, CarController car)
     {
-        var design = car.Design;
-        var layout = new CarLayout(design);
-        var up = Vector3.Transform(Vector3.UnitY, body.Rotation);
-        float reach = design.SuspensionTravel + design.WheelRadius;
-        foreach (var attach in layout.Attach)
+        for (int wheel = 0; wheel < 4; wheel++)
         {
-            var mount = body.Position + Vector3.Transform(attach, body.Rotation);
+            bool grounded = car.WheelRay(wheel, out var mount, out var down, out float reach, out var hit);
             draw.Color = RayColour;
-            draw.Line(mount, mount - (up * reach));
-            if (Scene.Physics.Raycast(mount, -up, reach, out var hit, ignore: body))
+            draw.Line(mount, mount + (down * reach));
+            if (grounded)
             {
                 draw.Color = HitColour;
                 draw.Sphere(hit.Point, 0.08f);

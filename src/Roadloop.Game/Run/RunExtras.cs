@@ -31,7 +31,7 @@ public sealed class RunExtras : Component
 
     protected override void OnFrame()
     {
-        var control = guiMan.Car.Exists() ? guiMan.Car!.GetComponent<CarController>() : null;
+        var control = gameManager.vehicleControl;
         float metresPerSecond = control is null ? 0f : MathF.Abs(control.ForwardSpeed);
         speedLine.Show(speedText, (int)(metresPerSecond * 3.6f));
         if (gameManager.isGameOver)

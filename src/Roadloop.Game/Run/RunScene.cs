@@ -103,18 +103,12 @@ public static class RunScene
             m.directionalLight = sun;
             m.distanceTextGO = hud.Score;
             m.ad = reklam;
-            if (replay is not null)
-            {
-                m.isReplay = true;
-                m.replayCar = replay.Car;
-                m.replayNight = replay.Sky != 0;
-            }
+            m.replay = replay;
         });
         gameManager.recorder = managers.AddComponent<RunRecorder>(r =>
         {
             r.gameManager = gameManager;
             r.runSeed = runSeed;
-            r.replay = replay;
         });
 
         managers.AddComponent<RunSwitchSync>(s => s.guiMan = gui);

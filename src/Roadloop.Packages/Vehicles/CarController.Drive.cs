@@ -99,6 +99,20 @@ public sealed partial class CarController
         UpdateWheelVisuals(design, dt);
     }
 
+    /// <summary>
+    /// A wheel's suspension ray as the last fixed step cast it: where it starts, where it points, how far it
+    /// reaches, and whether (and where) it met the ground. For overlays; nothing is cast again.
+    /// </summary>
+    public bool WheelRay(int wheel, out Vector3 mount, out Vector3 down, out float reach, out RaycastHit hit)
+    {
+        var rotation = body?.Rotation ?? Transform.Rotation;
+        mount = (body?.Position ?? Transform.Position) + Vector3.Transform(layout.Attach[wheel], rotation);
+        down = -Vector3.Transform(Vector3.UnitY, rotation);
+        reach = Design.SuspensionTravel + Design.WheelRadius;
+        hit = wheelStates[wheel].Hit;
+        return wheelStates[wheel].Grounded;
+    }
+
     private static bool IsDriven(CarDesign design, int wheel) => design.Drive switch
     {
         DriveType.FrontWheels => CarLayout.IsFront(wheel),

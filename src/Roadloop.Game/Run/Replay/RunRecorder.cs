@@ -6,8 +6,8 @@ namespace Roadloop.Game.Run.Replay;
 
 /// <summary>
 /// Records the run: the driver's input at every fixed step and a hash of the car's pose there, from the
-/// run's first step to its game over, when it reports the run's recording and result. For a replay it
-/// feeds the recorded inputs to the car instead.
+/// run's first step to its game over, when it reports the run's recording and result. For a replay (the
+/// run manager's) it feeds the recorded inputs to the car instead.
 /// </summary>
 public sealed class RunRecorder : Component
 {
@@ -16,9 +16,6 @@ public sealed class RunRecorder : Component
     /// <summary>The seed the run's random draws came from (set by the scene as it is built).</summary>
     public int runSeed;
 
-    /// <summary>The recording this run plays back; none records the player.</summary>
-    public RunRecording? replay;
-
     /// <summary>A quarter of an hour of fixed steps at 50 a second (two bytes each): recording allocates nothing in the frames of a usual run.</summary>
     private const int ReservedSteps = 45_000;
 
@@ -26,8 +23,6 @@ public sealed class RunRecorder : Component
     private PoseHash hash = new();
     private CarController? car;
     private RunRecording? finished;
-
-    public int Steps => inputs.Count;
 
     protected override void OnStart() => Hook();
 
@@ -48,7 +43,7 @@ public sealed class RunRecorder : Component
 
         car = control;
         car.InputSampled = Sampled;
-        if (replay is not null)
+        if (gameManager.replay is { } replay)
         {
             car.InputSource = new RecordedInput(replay.Inputs);
         }
@@ -78,7 +73,7 @@ public sealed class RunRecorder : Component
         int distance = start.Exists() ? (int)Vector3.Distance(start!.Transform.Position, car.Transform.Position) : 0;
         int coins = car.GetComponent<PointController>()?.starScore ?? 0;
         finished = new RunRecording(manager.CarIndex, manager.IsNight ? 1 : 0, runSeed, inputs.ToArray());
-        RunReplays.For(Engine).Report(finished, new RunResult(distance, coins, inputs.Count, hash.Value), replay is not null);
+        RunReplays.For(Engine).Report(finished, new RunResult(distance, coins, inputs.Count, hash.Value), manager.IsReplay);
         return finished;
     }
 }

@@ -53,10 +53,14 @@ public sealed class WatchAndRaceTests
     public void RaceGhost_RunsOnTheBestRunsRoad_WithASeeThroughGhostThatTouchesNothing_AndFollowsTheRecordedRun()
     {
         var (engine, best) = AfterABestRun();
+        int bestSeed = BestRun.Load(engine)!.Seed;
 
         Press(engine, ButtonNames.RaceGhost);
         engine.RunFrame(Frame);
         var run = engine.Scene!;
+
+        // The player's run is on the best run's road: it draws from the best run's seed.
+        Assert.Equal(bestSeed, run.FindComponent<RunRecorder>()!.runSeed);
         Assert.False(run.Find("Replay Overlay")!.ActiveSelf);
         var ghost = run.Find("Ghost Car")!;
         Assert.Empty(ghost.GetComponentsInChildren<Collider>(includeInactive: true));
