@@ -18,10 +18,10 @@ public sealed class RunDebugShapes : Component
     public GUIManager guiMan = null!;
     public RoadGenerator roadGenerator = null!;
 
-    private static readonly Rgba ChunkColour = new(0.3f, 1f, 0.4f);
-    private static readonly Rgba RayColour = new(1f, 0.9f, 0.2f);
-    private static readonly Rgba HitColour = new(1f, 0.25f, 0.2f);
-    private static readonly Rgba VelocityColour = new(0.2f, 0.9f, 1f);
+    public static readonly Rgba ChunkColour = new(0.3f, 1f, 0.4f);
+    public static readonly Rgba RayColour = new(1f, 0.9f, 0.2f);
+    public static readonly Rgba HitColour = new(1f, 0.25f, 0.2f);
+    public static readonly Rgba VelocityColour = new(0.2f, 0.9f, 1f);
 
     protected override void OnDrawDebug(DebugDraw draw)
     {
