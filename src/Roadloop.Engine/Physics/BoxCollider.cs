@@ -23,6 +23,11 @@ public sealed class BoxCollider : Collider
     internal override RigidBodyShape CreateShape(Vector3 scale)
     {
         var extent = Vector3.Abs(size * scale);
-        return new BoxShape(Math.Max(extent.X, 1e-4f), Math.Max(extent.Y, 1e-4f), Math.Max(extent.Z, 1e-4f));
+        return new ColliderBox(Math.Max(extent.X, 1e-4f), Math.Max(extent.Y, 1e-4f), Math.Max(extent.Z, 1e-4f), this);
+    }
+
+    private sealed class ColliderBox(float x, float y, float z, Collider collider) : BoxShape(x, y, z), IColliderShape
+    {
+        public Collider Collider { get; } = collider;
     }
 }

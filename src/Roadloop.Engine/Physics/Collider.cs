@@ -39,14 +39,14 @@ public abstract class Collider : Component
 
     internal PhysicsBody? Host { get; set; }
 
-    internal ColliderShape? Shape { get; set; }
+    internal RigidBodyShape? Shape { get; set; }
 
     /// <summary>Number given at registration; orders collider pairs.</summary>
     internal int Id { get; set; }
 
     internal PhysicsWorld? World { get; set; }
 
-    /// <summary>The shape in the collider's own axes, with the object's scale applied.</summary>
+    /// <summary>The shape in the collider's own axes, with the object's scale applied; it is an <see cref="IColliderShape"/> of this collider.</summary>
     internal abstract RigidBodyShape CreateShape(Vector3 scale);
 
     protected void ShapeChanged() => World?.Refresh(this);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jitter2;
+using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 using Roadloop.Engine.Scenes;
@@ -32,7 +33,7 @@ internal sealed class PhysicsBody
 
     public Transform Transform { get; }
 
-    public List<ColliderShape> Shapes { get; } = [];
+    public List<RigidBodyShape> Shapes { get; } = [];
 
     /// <summary>Place in the world's list of static bodies; unused for a body with an owner.</summary>
     public int StaticIndex { get; set; } = -1;
@@ -132,7 +133,7 @@ internal sealed class PhysicsBody
         return JVector.Transform(v, body.Data.InverseInertiaWorld);
     }
 
-    public void AddShape(ColliderShape shape)
+    public void AddShape(RigidBodyShape shape)
     {
         body.AddShape(shape, MassInertiaUpdateMode.Preserve);
         Shapes.Add(shape);
@@ -145,7 +146,7 @@ internal sealed class PhysicsBody
         }
     }
 
-    public void RemoveShape(ColliderShape shape)
+    public void RemoveShape(RigidBodyShape shape)
     {
         Shapes.Remove(shape);
         body.RemoveShape(shape, MassInertiaUpdateMode.Preserve);

@@ -72,7 +72,7 @@ public sealed partial class PhysicsWorld
 
         lastBegun = arbiter;
         ref var data = ref arbiter.Handle.Data;
-        if (!shapesById.TryGetValue(data.Key.Key1, out var first) || !shapesById.TryGetValue(data.Key.Key2, out var second))
+        if (!collidersByShape.TryGetValue(data.Key.Key1, out var a) || !collidersByShape.TryGetValue(data.Key.Key2, out var b))
         {
             return;
         }
@@ -87,9 +87,7 @@ public sealed partial class PhysicsWorld
             normal = -(Vector3)contact.Normal;
         }
 
-        var a = first.Collider;
-        var b = second.Collider;
-        if (first.RigidBody != arbiter.Body1)
+        if (a.Shape!.RigidBody != arbiter.Body1)
         {
             (a, b) = (b, a);
         }
@@ -157,7 +155,7 @@ public sealed partial class PhysicsWorld
     {
         public bool Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB, ref JVector normal, ref float penetration)
         {
-            if (shapeA is not ColliderShape a || shapeB is not ColliderShape b || !(a.Collider.IsTrigger || b.Collider.IsTrigger))
+            if (shapeA is not IColliderShape a || shapeB is not IColliderShape b || !(a.Collider.IsTrigger || b.Collider.IsTrigger))
             {
                 return true;
             }

@@ -26,7 +26,7 @@ public sealed partial class PhysicsWorld
         rayIgnores = ignore;
         bool found = jitter.DynamicTree.RayCast(origin, unit, maxDistance, rayFilter, null, out var proxy, out var normal, out float lambda);
         rayIgnores = null;
-        if (!found || proxy is not ColliderShape shape)
+        if (!found || proxy is not IColliderShape shape)
         {
             return false;
         }
@@ -36,5 +36,5 @@ public sealed partial class PhysicsWorld
     }
 
     private bool AcceptsRay(IDynamicTreeProxy proxy)
-        => proxy is ColliderShape shape && !shape.Collider.IsTrigger && (rayIgnores is null || shape.Collider.AttachedBody != rayIgnores);
+        => proxy is IColliderShape shape && !shape.Collider.IsTrigger && (rayIgnores is null || shape.Collider.AttachedBody != rayIgnores);
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jitter2;
+using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 using Roadloop.Engine.Scenes;
@@ -18,7 +19,7 @@ public sealed partial class PhysicsWorld
     private readonly List<RigidBody> touched = [];
     private readonly List<PhysicsBody> statics = [];
     private readonly List<PhysicsBody> movedStatics = [];
-    private readonly Dictionary<ulong, ColliderShape> shapesById = [];
+    private readonly Dictionary<ulong, Collider> collidersByShape = [];
     private readonly Action<Arbiter> onBeginCollide;
     private World? jitter;
     private int jitterBodyCount;
@@ -76,7 +77,7 @@ public sealed partial class PhysicsWorld
             return;
         }
 
-        var colliders = rb.Body is { } body ? body.Shapes.Select(s => s.Collider).ToArray() : [];
+        var colliders = rb.Body is { } body ? body.Shapes.Select(s => ((IColliderShape)s).Collider).ToArray() : [];
         foreach (var c in colliders)
         {
             Detach(c);
@@ -178,7 +179,7 @@ public sealed partial class PhysicsWorld
         host.AddShape(shape);
         c.Host = host;
         c.Shape = shape;
-        shapesById[shape.ShapeId] = shape;
+        collidersByShape[shape.ShapeId] = c;
     }
 
     private void Detach(Collider c)
@@ -189,7 +190,7 @@ public sealed partial class PhysicsWorld
         }
 
         host.RemoveShape(shape);
-        shapesById.Remove(shape.ShapeId);
+        collidersByShape.Remove(shape.ShapeId);
         c.Host = null;
         c.Shape = null;
         if (host.Shapes.Count > 0)
@@ -285,20 +286,26 @@ public sealed partial class PhysicsWorld
     {
         jitter?.Dispose();
         jitter = null;
-        shapesById.Clear();
+        collidersByShape.Clear();
         overlaps.Clear();
         previousOverlaps.Clear();
     }
 
     /// <summary>The collider's shape in its host body's frame, with centre, child offset and scale applied.</summary>
-    private static ColliderShape BuildShape(Collider c, Transform host)
+    private static RigidBodyShape BuildShape(Collider c, Transform host)
     {
         var ct = c.Transform;
         var toHost = Quaternion.Inverse(host.Rotation);
         var offset = Vector3.Transform(ct.TransformPoint(c.Center) - host.Position, toHost);
         var turn = Quaternion.Normalize(toHost * ct.Rotation);
+        var shape = c.CreateShape(ct.LossyScale);
+        if (offset.LengthSquared() < 1e-12f && MathF.Abs(turn.W) > 1f - 1e-7f)
+        {
+            return shape;
+        }
+
         JVector jOffset = offset;
         var jTurn = JMatrix.CreateFromQuaternion(turn);
-        return new ColliderShape(c.CreateShape(ct.LossyScale), jOffset, jTurn, c);
+        return new PlacedColliderShape(shape, jOffset, jTurn, c);
     }
 }

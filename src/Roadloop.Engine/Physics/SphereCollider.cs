@@ -23,6 +23,11 @@ public sealed class SphereCollider : Collider
     internal override RigidBodyShape CreateShape(Vector3 scale)
     {
         var s = Vector3.Abs(scale);
-        return new SphereShape(Math.Max(radius * Math.Max(s.X, Math.Max(s.Y, s.Z)), 1e-4f));
+        return new ColliderSphere(Math.Max(radius * Math.Max(s.X, Math.Max(s.Y, s.Z)), 1e-4f), this);
+    }
+
+    private sealed class ColliderSphere(float radius, Collider collider) : SphereShape(radius), IColliderShape
+    {
+        public Collider Collider { get; } = collider;
     }
 }
