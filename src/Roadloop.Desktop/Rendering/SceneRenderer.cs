@@ -56,7 +56,8 @@ internal sealed class SceneRenderer : IDisposable
         meshes.Collect(scene, view.Position);
         bool shadowed = shadows.Render(view, lighting, meshes.Casters);
         scaled.Begin();
-        Raylib.ClearBackground(RenderSpace.ToColor(camera.Background));
+        // Under a sky, the screen starts as its horizon colour: the sky is drawn only above the horizon.
+        Raylib.ClearBackground(scene.Skybox is { } clearSky ? RenderSpace.ToColor(clearSky.SecondaryColor with { A = 1f }) : RenderSpace.ToColor(camera.Background));
         Rlgl.SetClipPlanes(view.Near, view.Far);
         Raylib.BeginMode3D(view.Camera);
 

@@ -327,15 +327,16 @@ internal static class ShaderSources
             vec2 ndc = gl_FragCoord.xy / resolution * 2.0 - 1.0;
             vec3 dir = normalize(camForward + ndc.x * tanHalfFov.x * camRight + ndc.y * tanHalfFov.y * camUp);
             float up = dir.y;
+            // Below the horizon the sky is the horizon colour, as distant things fade into it.
             vec3 color = mix(horizonColor, topColor, pow(clamp(up, 0.0, 1.0), 0.55));
-            if (up < 0.0)
-            {
-                color = horizonColor * mix(1.0, 0.7, clamp(-up * 2.5, 0.0, 1.0));
-            }
             if (night == 0)
             {
-                float s = max(dot(dir, sunToward), 0.0);
-                color += sunVisible * sunColor * (smoothstep(0.9990, 0.9994, s) * 1.2 + pow(s, 12.0) * 0.22 + pow(s, 400.0) * 0.5);
+                // The glow is nothing an eight-bit colour shows beyond 60 degrees from the sun.
+                float s = dot(dir, sunToward);
+                if (s > 0.5)
+                {
+                    color += sunVisible * sunColor * (smoothstep(0.9990, 0.9994, s) * 1.2 + pow(s, 12.0) * 0.22 + pow(s, 400.0) * 0.5);
+                }
             }
             else
             {

@@ -7,8 +7,10 @@ namespace Roadloop.Desktop.Rendering;
 /// <summary>
 /// Fills what the opaque meshes left empty with the scene's sky material: a gradient from the horizon
 /// colour up to the top colour, with the sun by day and stars and the moon by night. Drawn after the
-/// opaque meshes as a screen-wide quad at the far end of the depth range, so the depth test keeps the sky's
-/// shader off every pixel a mesh already covers (most of the screen on the road).
+/// opaque meshes at the far end of the depth range, so the depth test keeps the sky's shader off every
+/// pixel a mesh already covers, and only over the rows above the horizon: below it the sky is the horizon
+/// colour, which the screen is cleared to (a renderer on the processor pays for every pixel of a quad,
+/// even those the depth test turns away).
 /// </summary>
 internal sealed class SkyDrawer : IDisposable
 {
@@ -27,12 +29,20 @@ internal sealed class SkyDrawer : IDisposable
         up = Vector3.Cross(right, forward);
         float tanY = MathF.Tan(view.Camera.FovY * MathF.PI / 360f);
         var (width, height) = target.Size();
+        var tanHalfFov = new Vector2(tanY * width / Math.Max(height, 1), tanY);
+
+        // Down to a pixel below the horizon's lowest point, so rounding leaves no gap along it.
+        float bottom = LowestSkyRow(forward, right, up, tanHalfFov) - (2f / Math.Max(height, 1));
+        if (bottom >= 1f)
+        {
+            return;
+        }
 
         shader.Set("resolution", new Vector2(width, height));
         shader.Set("camForward", forward);
         shader.Set("camRight", right);
         shader.Set("camUp", up);
-        shader.Set("tanHalfFov", new Vector2(tanY * width / Math.Max(height, 1), tanY));
+        shader.Set("tanHalfFov", tanHalfFov);
         shader.Set("topColor", RenderSpace.ToVector3(sky.Color));
         shader.Set("horizonColor", HorizonOf(sky));
         shader.Set("night", night ? 1 : 0);
@@ -48,8 +58,9 @@ internal sealed class SkyDrawer : IDisposable
 
         // Corners in clip space; the vertex shader puts them at the back of the depth range.
         Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Vertex3f(-1f, -1f, 0f);
-        Rlgl.Vertex3f(1f, -1f, 0f);
+        bottom = Math.Max(bottom, -1f);
+        Rlgl.Vertex3f(-1f, bottom, 0f);
+        Rlgl.Vertex3f(1f, bottom, 0f);
         Rlgl.Vertex3f(1f, 1f, 0f);
         Rlgl.Vertex3f(-1f, 1f, 0f);
         Rlgl.End();
@@ -59,4 +70,20 @@ internal sealed class SkyDrawer : IDisposable
     }
 
     public void Dispose() => shader.Dispose();
+
+    /// <summary>
+    /// The lowest screen row (clip-space y, −1 bottom to 1 top) where a pixel looks above the horizon: the
+    /// ray through (x, y) is forward + x·tx·right + y·ty·up, level where its height is zero, checked at both
+    /// screen edges since the line is straight. A camera tipped past sideways may see sky anywhere: −1.
+    /// </summary>
+    internal static float LowestSkyRow(Vector3 forward, Vector3 right, Vector3 up, Vector2 tanHalfFov)
+    {
+        if (up.Y <= 1e-3f)
+        {
+            return -1f;
+        }
+
+        float Row(float x) => -(forward.Y + (x * tanHalfFov.X * right.Y)) / (tanHalfFov.Y * up.Y);
+        return Math.Clamp(MathF.Min(Row(-1f), Row(1f)), -1f, 1f);
+    }
 }
