@@ -13,7 +13,9 @@ namespace Roadloop.Desktop.Rendering;
 internal sealed class MeshDrawer : IDisposable
 {
     private readonly ShaderProgram day = new("lit", ShaderSources.LitVertex, ShaderSources.LitFragment);
+    private readonly ShaderProgram dayGlossy = new("lit glossy", ShaderSources.LitVertex, ShaderSources.WithGloss(ShaderSources.LitFragment));
     private readonly ShaderProgram night = new("lit at night", ShaderSources.LitVertex, ShaderSources.WithLocalLights(ShaderSources.LitFragment, SpotLights));
+    private readonly ShaderProgram nightGlossy = new("lit glossy at night", ShaderSources.LitVertex, ShaderSources.WithGloss(ShaderSources.WithLocalLights(ShaderSources.LitFragment, SpotLights)));
     private readonly MeshCache cache = new();
     private readonly List<MeshRenderer> renderers = [];
     private readonly List<DrawItem> opaque = [];
@@ -25,8 +27,12 @@ internal sealed class MeshDrawer : IDisposable
     /// </summary>
     public const int SpotLights = 2;
 
+    /// <summary>Gloss from which a highlight is a small spot (an exponent of 34 and up), worked out at each pixel.</summary>
+    private const float SharpGloss = 0.3f;
+
     private Raylib_cs.Material material;
     private ShaderProgram shader;
+    private ShaderProgram glossy;
 
     private static readonly Comparison<DrawItem> NearFirst = (a, b) => a.Distance.CompareTo(b.Distance);
     private static readonly Comparison<DrawItem> FarFirst = (a, b) => b.Distance.CompareTo(a.Distance);
@@ -36,13 +42,14 @@ internal sealed class MeshDrawer : IDisposable
         material = Raylib.LoadMaterialDefault();
         material.Shader = day.Shader;
         shader = day;
+        glossy = dayGlossy;
     }
 
     /// <summary>Meshes drawn in the last frame.</summary>
     public int DrawnCount { get; private set; }
 
-    /// <summary>The lit shader of this frame, after <see cref="SetLight"/>: the night variant when local lights shine.</summary>
-    public ShaderProgram Shader => shader;
+    /// <summary>The lit shaders of this frame (matte, then glossy), after <see cref="SetLight"/>: the night variants when local lights shine.</summary>
+    public (ShaderProgram Matte, ShaderProgram Glossy) Shaders => (shader, glossy);
 
     /// <summary>The opaque meshes of the frame that cast the sun's shadows, after <see cref="Collect"/>.</summary>
     public IReadOnlyList<DrawItem> Casters => casters;
@@ -85,19 +92,25 @@ internal sealed class MeshDrawer : IDisposable
     /// <summary>Picks the frame's lit shader and hands it the frame's light and fog.</summary>
     public void SetLight(FrameView view, SceneLighting lighting, LocalLights locals)
     {
-        shader = locals.Count > 0 ? night : day;
+        bool lit = locals.Count > 0;
+        shader = lit ? night : day;
+        glossy = lit ? nightGlossy : dayGlossy;
         material.Shader = shader.Shader;
-        if (locals.Count > 0)
+        foreach (var program in (ReadOnlySpan<ShaderProgram>)[shader, glossy])
         {
-            locals.Apply(shader);
+            if (lit)
+            {
+                locals.Apply(program);
+            }
+
+            program.Set("sunDirection", RenderSpace.ToRender(lighting.SunDirection));
+            program.Set("sunColor", lighting.SunColor);
+            program.Set("ambient", lighting.Ambient);
+            program.Set("viewPos", RenderSpace.ToRender(view.Position));
+            program.Set("fogColor", view.FogColor);
+            program.Set("fogRange", view.FogRange);
         }
 
-        shader.Set("sunDirection", RenderSpace.ToRender(lighting.SunDirection));
-        shader.Set("sunColor", lighting.SunColor);
-        shader.Set("ambient", lighting.Ambient);
-        shader.Set("viewPos", RenderSpace.ToRender(view.Position));
-        shader.Set("fogColor", view.FogColor);
-        shader.Set("fogRange", view.FogRange);
         DrawnCount = 0;
     }
 
@@ -126,16 +139,21 @@ internal sealed class MeshDrawer : IDisposable
         cache.Dispose();
         material.Shader = day.Shader;
         Raylib.UnloadMaterial(material);
+        dayGlossy.Dispose();
         night.Dispose();
+        nightGlossy.Dispose();
     }
 
     private void DrawOne(DrawItem item)
     {
         var surface = item.Surface;
-        shader.Set("baseColor", RenderSpace.ToVector(surface.Color));
-        shader.Set("emission", RenderSpace.ToVector3(surface.Emission));
-        shader.Set("gloss", Math.Clamp(surface.Gloss, 0f, 1f));
-        shader.Set("unlit", surface.Shader == ShaderKind.Lit ? 0 : 1);
+        float gloss = Math.Clamp(surface.Gloss, 0f, 1f);
+        var program = gloss >= SharpGloss ? glossy : shader;
+        material.Shader = program.Shader;
+        program.Set("baseColor", RenderSpace.ToVector(surface.Color));
+        program.Set("emission", RenderSpace.ToVector3(surface.Emission));
+        program.Set("gloss", gloss);
+        program.Set("unlit", surface.Shader == ShaderKind.Lit ? 0 : 1);
         foreach (var part in item.Parts)
         {
             Raylib.DrawMesh(part, material, item.Model);

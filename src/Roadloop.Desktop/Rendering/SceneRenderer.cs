@@ -62,7 +62,8 @@ internal sealed class SceneRenderer : IDisposable
         Raylib.BeginMode3D(view.Camera);
 
         meshes.SetLight(view, lighting, headlights);
-        shadows.Bind(meshes.Shader, shadowed);
+        shadows.Bind(meshes.Shaders.Matte, shadowed);
+        shadows.Bind(meshes.Shaders.Glossy, shadowed);
         FaceCulling.HideMeshBacks();
         meshes.DrawOpaque();
         if (scene.Skybox is { } skybox)

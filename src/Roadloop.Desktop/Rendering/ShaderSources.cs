@@ -46,17 +46,24 @@ internal static class ShaderSources
         uniform vec3 sunDirection;
         uniform mat4 lightVP;
         uniform float shadowNormalOffset;
+        uniform vec3 viewPos;
+        uniform float gloss;
         out vec3 fragPosition;
         out vec2 fragTexCoord;
         out vec3 fragNormal;
         out vec4 fragColor;
         out vec3 fragShadow;
+        out float fragSheen;
         void main()
         {
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
             fragTexCoord = vertexTexCoord;
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             fragColor = vertexColor;
+            // A faint, broad highlight changes slowly across a surface: the vertices carry it (see GLOSS).
+            vec3 toView = normalize(viewPos - fragPosition);
+            float toHalf = max(dot(fragNormal, normalize(toView - sunDirection)), 0.0);
+            fragSheen = gloss > 0.0 ? pow(toHalf, mix(8.0, 96.0, gloss)) * gloss * 0.6 : 0.0;
             float facing = max(dot(fragNormal, -sunDirection), 0.0);
             vec4 shadow = lightVP * vec4(fragPosition + fragNormal * shadowNormalOffset * (1.5 - facing), 1.0);
             fragShadow = shadow.xyz * 0.5 + 0.5;
@@ -65,8 +72,8 @@ internal static class ShaderSources
         """;
 
     /// <summary>
-    /// The sun, a hemispheric ambient term, a highlight for glossy surfaces, emission, distance fog; with
-    /// <see cref="WithLocalLights"/>, also the night's headlights.
+    /// The sun, a hemispheric ambient term, a highlight (at the vertices, or with <see cref="WithGloss"/>
+    /// at each pixel), emission, distance fog; with <see cref="WithLocalLights"/>, also the night's headlights.
     /// </summary>
     public const string LitFragment = """
         #version 330
@@ -75,6 +82,7 @@ internal static class ShaderSources
         in vec3 fragNormal;
         in vec4 fragColor;
         in vec3 fragShadow;
+        in float fragSheen;
         uniform vec4 baseColor;
         uniform vec3 emission;
         uniform float gloss;
@@ -161,11 +169,15 @@ internal static class ShaderSources
                 }
                 vec3 sky = ambient * mix(0.55, 1.1, 0.5 + 0.5 * n.y);
                 color = albedo.rgb * (sky + sunColor * diffuse + localLight(n));
-                if (gloss > 0.0 && diffuse > 0.0)
+                if (diffuse > 0.0)
                 {
+                    #ifdef GLOSS
                     vec3 toView = normalize(viewPos - fragPosition);
                     float highlight = pow(max(dot(n, normalize(toLight + toView)), 0.0), mix(8.0, 96.0, gloss));
                     color += sunColor * highlight * gloss * 0.6;
+                    #else
+                    color += sunColor * fragSheen;
+                    #endif
                 }
                 // Below the knee the roll-off changes nothing: most pixels skip it.
                 if (max(color.r, max(color.g, color.b)) > 0.8)
@@ -189,6 +201,14 @@ internal static class ShaderSources
     /// <summary>A fragment source compiled with room for <paramref name="count"/> spot lights.</summary>
     public static string WithLocalLights(string fragment, int count)
         => fragment.Replace("#version 330\n", $"#version 330\n#define LOCAL_LIGHTS {count}\n", StringComparison.Ordinal);
+
+    /// <summary>
+    /// A fragment source that works out the sun's highlight at every pixel, for glossy surfaces whose
+    /// highlight is a spot smaller than their triangles. Without it the highlight is the vertices' sheen:
+    /// the software renderer runs both sides of a branch on every pixel, and most of the screen is barely glossy.
+    /// </summary>
+    public static string WithGloss(string fragment)
+        => fragment.Replace("#version 330\n", "#version 330\n#define GLOSS\n", StringComparison.Ordinal);
 
     /// <summary>The sun's depth pass writes depth only.</summary>
     public const string DepthFragment = """
