@@ -51,6 +51,24 @@ public sealed class SceneDrawingTests
     }
 
     [WindowFact]
+    public void EmptySky_IsItsGradientAboveTheHorizon_AndTheHorizonColourBelowIt()
+    {
+        // A level camera and nothing to draw: the horizon runs across the middle of the screen.
+        var image = WindowRun.Shoot(WindowRun.Engine(scene =>
+        {
+            scene.Skybox = new Roadloop.Engine.Presentation.Material("day", ShaderKind.SkyDay) { Color = new Rgba(0.2f, 0.4f, 1f), SecondaryColor = new Rgba(0.8f, 0.6f, 0.4f) };
+            TestScenes.Camera(scene, background: new Rgba(0, 1, 0));
+            TestScenes.Sun(scene).SetActive(false);
+        }));
+
+        static bool Horizon(Color c) => Math.Abs(c.R - 204) <= 3 && Math.Abs(c.G - 153) <= 3 && Math.Abs(c.B - 102) <= 3;
+        Assert.Equal(1.0, image.Fraction(Horizon, 0, 0.52f, 1, 1), 3);
+        var top = image.At(image.Width / 2, 2);
+        Assert.True(top.B > 200 && top.R < 130, $"the top of the sky is {top}");
+        Assert.True(image.Fraction(Horizon, 0, 0.3f, 1, 0.48f) < 0.5, "the gradient starts at the horizon");
+    }
+
+    [WindowFact]
     public void TheSun_CastsShadows_OnTheSideItShinesTowards()
     {
         var image = WindowRun.Shoot(WindowRun.Engine(scene =>
