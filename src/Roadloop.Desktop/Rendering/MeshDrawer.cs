@@ -14,8 +14,9 @@ internal sealed class MeshDrawer : IDisposable
 {
     private readonly ShaderProgram day = new("lit", ShaderSources.LitVertex, ShaderSources.LitFragment);
     private readonly ShaderProgram dayGlossy = new("lit glossy", ShaderSources.LitVertex, ShaderSources.WithGloss(ShaderSources.LitFragment));
-    private readonly ShaderProgram night = new("lit at night", ShaderSources.LitVertex, ShaderSources.WithLocalLights(ShaderSources.LitFragment, SpotLights));
-    private readonly ShaderProgram nightGlossy = new("lit glossy at night", ShaderSources.LitVertex, ShaderSources.WithGloss(ShaderSources.WithLocalLights(ShaderSources.LitFragment, SpotLights)));
+    // By night every highlight is worked out at each pixel: the moon's sheen spreads across the road's
+    // long triangles, which its corners cannot carry.
+    private readonly ShaderProgram night = new("lit at night", ShaderSources.LitVertex, ShaderSources.WithGloss(ShaderSources.WithLocalLights(ShaderSources.LitFragment, SpotLights)));
     private readonly MeshCache cache = new();
     private readonly List<MeshRenderer> renderers = [];
     private readonly List<DrawItem> opaque = [];
@@ -48,7 +49,7 @@ internal sealed class MeshDrawer : IDisposable
     /// <summary>Meshes drawn in the last frame.</summary>
     public int DrawnCount { get; private set; }
 
-    /// <summary>The lit shaders of this frame (matte, then glossy), after <see cref="SetLight"/>: the night variants when local lights shine.</summary>
+    /// <summary>The lit shaders of this frame (matte, then glossy), after <see cref="SetLight"/>: both the night's when local lights shine.</summary>
     public (ShaderProgram Matte, ShaderProgram Glossy) Shaders => (shader, glossy);
 
     /// <summary>The opaque meshes of the frame that cast the sun's shadows, after <see cref="Collect"/>.</summary>
@@ -92,13 +93,13 @@ internal sealed class MeshDrawer : IDisposable
     /// <summary>Picks the frame's lit shader and hands it the frame's light and fog.</summary>
     public void SetLight(FrameView view, SceneLighting lighting, LocalLights locals)
     {
-        bool lit = locals.Count > 0;
-        shader = lit ? night : day;
-        glossy = lit ? nightGlossy : dayGlossy;
+        bool headlights = locals.Count > 0;
+        shader = headlights ? night : day;
+        glossy = headlights ? night : dayGlossy;
         material.Shader = shader.Shader;
         foreach (var program in (ReadOnlySpan<ShaderProgram>)[shader, glossy])
         {
-            if (lit)
+            if (headlights)
             {
                 locals.Apply(program);
             }
@@ -141,7 +142,6 @@ internal sealed class MeshDrawer : IDisposable
         Raylib.UnloadMaterial(material);
         dayGlossy.Dispose();
         night.Dispose();
-        nightGlossy.Dispose();
     }
 
     private void DrawOne(DrawItem item)
