@@ -22,6 +22,7 @@ internal sealed class MeshDrawer : IDisposable
     private readonly List<DrawItem> opaque = [];
     private readonly List<DrawItem> seeThrough = [];
     private readonly List<DrawItem> casters = [];
+    private readonly List<ShaderProgram> framePrograms = [];
     /// <summary>
     /// Spot lights (headlights) the night's lit shader lights every pixel with. Each costs the software
     /// renderer about as much as the sun's shadows, so lamps light the ground as pools instead (<see cref="LightPools"/>).
@@ -49,8 +50,8 @@ internal sealed class MeshDrawer : IDisposable
     /// <summary>Meshes drawn in the last frame.</summary>
     public int DrawnCount { get; private set; }
 
-    /// <summary>The lit shaders of this frame (matte, then glossy), after <see cref="SetLight"/>: both the night's when local lights shine.</summary>
-    public (ShaderProgram Matte, ShaderProgram Glossy) Shaders => (shader, glossy);
+    /// <summary>The distinct lit shaders of this frame, after <see cref="SetLight"/>: matte and glossy by day, the night's one when local lights shine.</summary>
+    public IReadOnlyList<ShaderProgram> Shaders => framePrograms;
 
     /// <summary>The opaque meshes of the frame that cast the sun's shadows, after <see cref="Collect"/>.</summary>
     public IReadOnlyList<DrawItem> Casters => casters;
@@ -97,7 +98,14 @@ internal sealed class MeshDrawer : IDisposable
         shader = headlights ? night : day;
         glossy = headlights ? night : dayGlossy;
         material.Shader = shader.Shader;
-        foreach (var program in (ReadOnlySpan<ShaderProgram>)[shader, glossy])
+        framePrograms.Clear();
+        framePrograms.Add(shader);
+        if (glossy != shader)
+        {
+            framePrograms.Add(glossy);
+        }
+
+        foreach (var program in framePrograms)
         {
             if (headlights)
             {

@@ -57,16 +57,20 @@ internal sealed class SceneRenderer : IDisposable
         bool shadowed = shadows.Render(view, lighting, meshes.Casters);
         scaled.Begin();
         // Under a sky, the screen starts as its horizon colour: the sky is drawn only above the horizon.
-        Raylib.ClearBackground(scene.Skybox is { } clearSky ? RenderSpace.ToColor(clearSky.SecondaryColor with { A = 1f }) : RenderSpace.ToColor(camera.Background));
+        var skybox = scene.Skybox;
+        Raylib.ClearBackground(skybox is null ? RenderSpace.ToColor(camera.Background) : SkyDrawer.BelowHorizonOf(skybox));
         Rlgl.SetClipPlanes(view.Near, view.Far);
         Raylib.BeginMode3D(view.Camera);
 
         meshes.SetLight(view, lighting, headlights);
-        shadows.Bind(meshes.Shaders.Matte, shadowed);
-        shadows.Bind(meshes.Shaders.Glossy, shadowed);
+        for (int i = 0; i < meshes.Shaders.Count; i++)
+        {
+            shadows.Bind(meshes.Shaders[i], shadowed);
+        }
+
         FaceCulling.HideMeshBacks();
         meshes.DrawOpaque();
-        if (scene.Skybox is { } skybox)
+        if (skybox is not null)
         {
             sky.Draw(skybox, view, lighting, scaled);
         }

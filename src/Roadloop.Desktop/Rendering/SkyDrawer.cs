@@ -19,6 +19,9 @@ internal sealed class SkyDrawer : IDisposable
     /// <summary>The horizon colour of a sky material, which distant things fade into.</summary>
     public static Vector3 HorizonOf(Roadloop.Engine.Presentation.Material sky) => RenderSpace.ToVector3(sky.SecondaryColor);
 
+    /// <summary>What the sky shows below the horizon, where it is not drawn: the screen is cleared to it.</summary>
+    public static Color BelowHorizonOf(Roadloop.Engine.Presentation.Material sky) => RenderSpace.ToColor(sky.SecondaryColor with { A = 1f });
+
     /// <summary>Draws the sky behind what is drawn, inside the frame's 3D mode.</summary>
     public void Draw(Roadloop.Engine.Presentation.Material sky, FrameView view, SceneLighting lighting, ScaledSceneTarget target)
     {
@@ -31,12 +34,14 @@ internal sealed class SkyDrawer : IDisposable
         var (width, height) = target.Size();
         var tanHalfFov = new Vector2(tanY * width / Math.Max(height, 1), tanY);
 
-        // Down to a pixel below the horizon's lowest point, so rounding leaves no gap along it.
-        float bottom = LowestSkyRow(forward, right, up, tanHalfFov) - (2f / Math.Max(height, 1));
-        if (bottom >= 1f)
+        float horizon = LowestSkyRow(forward, right, up, tanHalfFov);
+        if (horizon >= 1f)
         {
             return;
         }
+
+        // Down to a pixel below the horizon's lowest point, so rounding leaves no gap along it.
+        float bottom = Math.Max(horizon - (2f / Math.Max(height, 1)), -1f);
 
         shader.Set("resolution", new Vector2(width, height));
         shader.Set("camForward", forward);
@@ -58,7 +63,6 @@ internal sealed class SkyDrawer : IDisposable
 
         // Corners in clip space; the vertex shader puts them at the back of the depth range.
         Rlgl.Begin(DrawMode.Quads);
-        bottom = Math.Max(bottom, -1f);
         Rlgl.Vertex3f(-1f, bottom, 0f);
         Rlgl.Vertex3f(1f, bottom, 0f);
         Rlgl.Vertex3f(1f, 1f, 0f);
