@@ -68,6 +68,33 @@ public sealed class SceneDrawingTests
         Assert.True(image.Fraction(Horizon, 0, 0.3f, 1, 0.48f) < 0.5, "the gradient starts at the horizon");
     }
 
+    /// <summary>
+    /// A level floor of two triangles, seen from above at 22° with the sun mirrored across it: its highlight
+    /// falls in the middle of the screen, far from every corner, so only a highlight worked out at each
+    /// pixel shows it. Broad, faint ones are carried by the corners and leave the middle plain.
+    /// </summary>
+    [WindowTheory]
+    [InlineData(0.9f, true)]
+    [InlineData(0.1f, false)]
+    public void SharpHighlight_IsASpotBetweenTheVertices_ABroadOneIsNot(float gloss, bool spot)
+    {
+        var image = WindowRun.Shoot(WindowRun.Engine(scene =>
+        {
+            var camera = TestScenes.Camera(scene);
+            camera.Transform.Position = new Vector3(0, 4, -10);
+            camera.Transform.LookAt(Vector3.Zero);
+            var sun = TestScenes.Sun(scene);
+            sun.Transform.Rotation = Rotations.Euler(21.8f, 180, 0);
+            var floor = scene.CreateObject("Floor");
+            floor.AddComponent<MeshFilter>().Mesh = TestMeshes.Quad(20);
+            floor.AddComponent<MeshRenderer>(r => (r.Material, r.CastsShadows) = (new Roadloop.Engine.Presentation.Material("floor") { Color = new Rgba(0.3f, 0.3f, 0.35f), Gloss = gloss }, false));
+        }));
+
+        double middle = image.MeanLuminance(0.48f, 0.48f, 0.52f, 0.52f);
+        double aside = image.MeanLuminance(0.1f, 0.48f, 0.14f, 0.52f);
+        Assert.True(spot ? middle > aside + 40 : Math.Abs(middle - aside) < 10, $"middle {middle:F0}, aside {aside:F0}");
+    }
+
     [WindowFact]
     public void TheSun_CastsShadows_OnTheSideItShinesTowards()
     {
