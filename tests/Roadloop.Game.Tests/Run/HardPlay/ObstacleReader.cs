@@ -1,7 +1,8 @@
 using System.Numerics;
 using Roadloop.Engine.Physics;
+using Roadloop.Game.Run.Coins;
+using Roadloop.Game.Run.Road;
 using Roadloop.Game.Run;
-using Roadloop.Game.Run.Content;
 
 namespace Roadloop.Game.Tests.Run.HardPlay;
 
