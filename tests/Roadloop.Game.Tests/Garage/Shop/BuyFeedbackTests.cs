@@ -2,7 +2,7 @@ using Roadloop.Engine.Scenes;
 using Roadloop.Engine.Ui;
 using Roadloop.Game.Shared;
 
-namespace Roadloop.Game.Tests.Garage;
+namespace Roadloop.Game.Tests.Garage.Shop;
 
 public sealed class BuyFeedbackTests
 {

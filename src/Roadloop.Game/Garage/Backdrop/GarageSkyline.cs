@@ -4,7 +4,7 @@ using Roadloop.Engine.Scenes;
 using Roadloop.Game.Garage.Backdrop;
 using Roadloop.Packages.Parallax;
 
-namespace Roadloop.Game.Garage;
+namespace Roadloop.Game.Garage.Backdrop;
 
 /// <summary>
 /// The city behind the showroom: three parallax rows of building sprites that scroll left to right

@@ -2,7 +2,7 @@ using Roadloop.Engine.Scenes;
 using Roadloop.Engine.Ui;
 using Roadloop.Game.Shared;
 
-namespace Roadloop.Game.Garage;
+namespace Roadloop.Game.Garage.Shop;
 
 /// <summary>
 /// Says how many coins are missing when the buy button is pressed without enough of them. The shop

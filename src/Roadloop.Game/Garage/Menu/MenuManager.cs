@@ -4,7 +4,7 @@ using Roadloop.Engine.Scenes;
 using Roadloop.Engine.Ui;
 using Roadloop.Game.Shared;
 
-namespace Roadloop.Game.Garage;
+namespace Roadloop.Game.Garage.Menu;
 
 /// <summary>
 /// The garage: shows one car at a time with its price, the purse and the best distance, switches the

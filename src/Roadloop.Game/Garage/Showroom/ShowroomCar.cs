@@ -5,7 +5,7 @@ using Roadloop.Engine.Scenes;
 using Roadloop.Game.Shared;
 using Roadloop.Packages.Vehicles;
 
-namespace Roadloop.Game.Garage;
+namespace Roadloop.Game.Garage.Showroom;
 
 /// <summary>A car of the roster as the run builds it, made a still model for the showroom's turntable.</summary>
 internal static class ShowroomCar

@@ -2,7 +2,7 @@ using Roadloop.Engine.Scenes;
 using Roadloop.Game.Run.Replay;
 using Roadloop.Game.Shared;
 
-namespace Roadloop.Game.Garage;
+namespace Roadloop.Game.Garage.Menu;
 
 /// <summary>
 /// WATCH BEST and RACE GHOST: shown only while a best run is stored (and readable); they open the run

@@ -1,7 +1,7 @@
 using Roadloop.Engine.Diagnostics;
 using Roadloop.Engine.Storage;
 
-namespace Roadloop.Game.Tests.Garage;
+namespace Roadloop.Game.Tests.Garage.Menu;
 
 public sealed class MenuManagerTests
 {

@@ -4,7 +4,7 @@ using Roadloop.Engine.Scenes;
 using Roadloop.Engine.Ui;
 using Roadloop.Game.Shared;
 
-namespace Roadloop.Game.Garage;
+namespace Roadloop.Game.Garage.Menu;
 
 /// <summary>The garage's screen: purse and best distance at the top, the price under the car, arrows at the sides, buttons below.</summary>
 internal sealed class GarageUi

@@ -1,6 +1,6 @@
 using Roadloop.Engine.Scenes;
 
-namespace Roadloop.Game.Garage;
+namespace Roadloop.Game.Garage.Showroom;
 
 /// <summary>The showroom's turntable: turns its object, and the car on it, about the vertical axis.</summary>
 public sealed class Turntable : Component

@@ -1,8 +1,9 @@
 using Roadloop.Engine.Scenes;
 using Roadloop.Engine.Ui;
+using Roadloop.Game.Garage.Menu;
 using Roadloop.Game.Shared;
 
-namespace Roadloop.Game.Garage;
+namespace Roadloop.Game.Garage.Shop;
 
 /// <summary>
 /// Decides every frame whether the car shown in the garage may be driven (play button on) or must be

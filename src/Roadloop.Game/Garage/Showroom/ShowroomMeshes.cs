@@ -1,7 +1,7 @@
 using System.Numerics;
 using Roadloop.Engine.Presentation;
 
-namespace Roadloop.Game.Garage;
+namespace Roadloop.Game.Garage.Showroom;
 
 /// <summary>The garage's simple shapes: a floor quad, a box and the turntable's disc, centred on their origin.</summary>
 internal static class ShowroomMeshes
