@@ -72,14 +72,14 @@ public sealed class RunContentTests
         var (test, _, pickups, _) = Build();
         using var _ = test;
 
-        var coin = test.Scene.Instantiate(pickups.Coin, new Vector3(x, StarSpawner.CoinHeight, 10), Quaternion.Identity);
+        var coin = test.Scene.Instantiate(pickups.Coin, new Vector3(x, CoinRules.CoinHeight, 10), Quaternion.Identity);
 
         var sphere = coin.GetComponent<SphereCollider>()!;
         Assert.True(sphere.IsTrigger);
         Assert.Equal("Dollar", coin.Tag);
         Assert.InRange(x - sphere.Radius, -RoadLayout.HalfWidth, RoadLayout.HalfWidth);
         Assert.InRange(x + sphere.Radius, -RoadLayout.HalfWidth, RoadLayout.HalfWidth);
-        Assert.InRange(StarSpawner.CoinHeight - sphere.Radius, 0.1f, 0.5f);
+        Assert.InRange(CoinRules.CoinHeight - sphere.Radius, 0.1f, 0.5f);
     }
 
     [Fact]

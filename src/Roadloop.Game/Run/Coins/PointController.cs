@@ -2,6 +2,7 @@ using System.Numerics;
 using Roadloop.Engine.Presentation;
 using Roadloop.Engine.Scenes;
 using Roadloop.Engine.Ui;
+using Roadloop.Game.Run.Coins;
 
 namespace Roadloop.Game.Run;
 
@@ -12,10 +13,6 @@ namespace Roadloop.Game.Run;
 /// </summary>
 public sealed class PointController : Component
 {
-    public const string CoinTag = "Dollar";
-
-    public const float PointVolume = 0.7f;
-
     /// <summary>A template: every pickup gets a copy of its own.</summary>
     public ParticleSystem? particleBurst;
 
@@ -29,7 +26,7 @@ public sealed class PointController : Component
 
     protected override void OnTriggerEnter(SceneObject other)
     {
-        if (!other.CompareTag(CoinTag))
+        if (!other.CompareTag(CoinRules.Tag))
         {
             return;
         }
@@ -55,7 +52,7 @@ public sealed class PointController : Component
 
         if (point is not null)
         {
-            audioSource?.PlayOneShot(point, PointVolume);
+            audioSource?.PlayOneShot(point, CoinRules.PointVolume);
         }
     }
 }

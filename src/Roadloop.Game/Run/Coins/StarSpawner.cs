@@ -1,25 +1,21 @@
 using System.Numerics;
 using Roadloop.Engine.Scenes;
+using Roadloop.Game.Run.Obstacles;
 
 namespace Roadloop.Game.Run.Coins;
 
 /// <summary>
-/// Sits on a road chunk. Each time its chunk becomes active it lays a line of ten coins (1/2), places
-/// one of three obstacles (1/4, skipped on this spawner's first such turn) or does nothing (1/4).
+/// Sits on a road chunk. Each time its chunk becomes active it lays a line of ten coins (1/2), has an
+/// obstacle placed (1/4, skipped on this spawner's first such turn) or does nothing (1/4).
 /// Copies are placed loose in the scene, so a chunk moved to the front leaves them behind.
 /// </summary>
 public sealed class StarSpawner : Component
 {
-    public const int CoinsPerLine = 10;
+    /// <summary>Turn draws (0 to 99) up to this one lay coins.</summary>
+    public const int LastCoinDraw = 49;
 
-    /// <summary>Metres between neighbouring coins of a line, along z.</summary>
-    public const float CoinSpacing = 2f;
-
-    /// <summary>World height of every coin.</summary>
-    public const float CoinHeight = 1f;
-
-    /// <summary>Seconds a coin stays when nobody collects it.</summary>
-    public const float CoinLifetime = 20f;
+    /// <summary>Turn draws from this one on do nothing; those between the coins' and these are obstacle turns.</summary>
+    public const int FirstEmptyDraw = 75;
 
     public SceneObject? star;
     public SceneObject? obstacle1;
@@ -33,37 +29,38 @@ public sealed class StarSpawner : Component
     {
         var p = Transform.Position;
         int a = Engine.Random.Range(0, 100);
-        if (a <= 49)
+        if (a <= LastCoinDraw)
         {
             LayCoins(p);
         }
-        else if (a >= 75)
+        else if (a >= FirstEmptyDraw)
         {
             return;
         }
         else
         {
-            PlaceObstacle(p);
+            ObstacleTurn(p);
         }
     }
 
     private void LayCoins(Vector3 p)
     {
-        float b = Engine.Random.Range(-5, 5);
+        float b = Engine.Random.Range(CoinRules.LineMinX, CoinRules.LineMaxX);
         if (star is null)
         {
             return;
         }
 
-        for (int i = 0; i < CoinsPerLine; i++)
+        for (int i = 0; i < CoinRules.CoinsPerLine; i++)
         {
-            var coin = Instantiate(star, new Vector3(b, CoinHeight, p.Z + CoinSpacing * i), Quaternion.Identity);
-            Destroy(coin, CoinLifetime);
+            var coin = Instantiate(star, new Vector3(b, CoinRules.CoinHeight, p.Z + CoinRules.CoinSpacing * i), Quaternion.Identity);
+            Destroy(coin, CoinRules.CoinLifetime);
         }
     }
 
-    private void PlaceObstacle(Vector3 p)
+    private void ObstacleTurn(Vector3 p)
     {
+        // The obstacle's draw comes before the first-turn test, so a skipped turn uses it up too.
         int c = Engine.Random.Range(0, 100);
         if (isFirst)
         {
@@ -71,31 +68,6 @@ public sealed class StarSpawner : Component
             return;
         }
 
-        SceneObject? template;
-        float minX;
-        float maxX;
-        float height;
-        if (c >= 67)
-        {
-            (template, minX, maxX, height) = (obstacle1, -3f, 6f, 7.59f);
-        }
-        else if (c >= 34)
-        {
-            (template, minX, maxX, height) = (obstacle2, -0.66f, 7.57f, 9.43f);
-        }
-        else if (c >= 1)
-        {
-            (template, minX, maxX, height) = (obstacle3, -1f, 7.5f, 7f);
-        }
-        else
-        {
-            return;
-        }
-
-        float x = Engine.Random.Range(minX, maxX);
-        if (template is not null)
-        {
-            Instantiate(template, new Vector3(x, p.Y + height, p.Z), Quaternion.Identity);
-        }
+        ObstaclePlacer.Place(Scene, Engine.Random, c, p, [obstacle1, obstacle2, obstacle3]);
     }
 }

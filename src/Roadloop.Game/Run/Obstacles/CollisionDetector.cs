@@ -11,15 +11,13 @@ namespace Roadloop.Game.Run.Obstacles;
 /// </summary>
 public sealed class CollisionDetector : Component
 {
-    public const string ObstacleTag = "Obstacle";
-
     public GameManager? gM;
     public TextLabel? pointsTextGO;
     public PointController? PC;
 
     protected override void OnCollisionEnter(Collision collision)
     {
-        if (!collision.Other.CompareTag(ObstacleTag) || gM is null || gM.isGameOver)
+        if (!collision.Other.CompareTag(ObstacleRules.Tag) || gM is null || gM.isGameOver)
         {
             return;
         }

@@ -6,53 +6,9 @@ using Roadloop.Game.Shared;
 namespace Roadloop.Game.Run.Obstacles;
 
 /// <summary>
-/// One obstacle's build. The spawner puts an obstacle's origin <see cref="Height"/> above the road and
-/// at an x drawn from [<see cref="MinX"/>, <see cref="MaxX"/>]; the body is built down and across from
-/// the origin so that it stands on the road surface, centred on the road when the origin is at the middle
-/// of the range.
-/// </summary>
-internal sealed record ObstacleShape(string Name, float Height, float MinX, float MaxX, Vector3 BodySize, Func<FootBuilder, FootBuilder> Decorate)
-{
-    /// <summary>From the origin to the body's centre, in the obstacle's own axes.</summary>
-    public Vector3 BodyCenter => new(-(MinX + MaxX) / 2, -Height + BodySize.Y / 2, 0);
-
-    public Mesh BuildMesh()
-    {
-        var builder = new FootBuilder(new MeshBuilder(), new Vector3(-(MinX + MaxX) / 2, -Height, 0));
-        return Decorate(builder).Builder.Build(Name);
-    }
-}
-
-/// <summary>A mesh builder whose coordinates start at an obstacle's foot point on the road.</summary>
-internal sealed class FootBuilder
-{
-    public FootBuilder(MeshBuilder builder, Vector3 foot)
-    {
-        Builder = builder;
-        Foot = foot;
-    }
-
-    public MeshBuilder Builder { get; }
-
-    private Vector3 Foot { get; }
-
-    public FootBuilder Block(float x, float y, float z, Vector3 size, Rgba color)
-    {
-        Builder.Block(Foot.X + x, Foot.Y + y, Foot.Z + z, size, color);
-        return this;
-    }
-
-    public FootBuilder Cone(float x, float z, float radius, float height, Rgba color)
-    {
-        Builder.Cone(Foot + new Vector3(x, 0, z), radius, height, 8, color);
-        return this;
-    }
-}
-
-/// <summary>
-/// The three obstacles, in the spawner's order. Each is as wide as it must be for its drawn range to
-/// reach <see cref="Reach"/> at either end: then a car anywhere on the road, even against a rail, is in
-/// the way of at least a quarter of the placements, and no lane is safe.
+/// The three obstacles, in the order of <see cref="ObstacleRules.All"/>. Each is as wide as it must be for
+/// its drawn range to reach <see cref="Reach"/> at either end: then a car anywhere on the road, even against
+/// a rail, is in the way of at least a quarter of the placements, and no lane is safe.
 /// </summary>
 internal static class ObstacleShapes
 {
@@ -68,16 +24,16 @@ internal static class ObstacleShapes
 
     public static readonly ObstacleShape[] All =
     [
-        // Name, origin height above the road and drawn x range (as the spawner draws them), body height and depth.
-        Shape("Roadworks Barrier", 7.59f, -3f, 6f, 1.3f, 0.6f, Barrier),
-        Shape("Crate Stack", 9.43f, -0.66f, 7.57f, 2.2f, 1.1f, Crates),
-        Shape("Concrete Block", 7f, -1f, 7.5f, 1f, 0.8f, Blocks),
+        // Name, placement rule, body height and depth.
+        Shape("Roadworks Barrier", ObstacleRules.All[0], 1.3f, 0.6f, Barrier),
+        Shape("Crate Stack", ObstacleRules.All[1], 2.2f, 1.1f, Crates),
+        Shape("Concrete Block", ObstacleRules.All[2], 1f, 0.8f, Blocks),
     ];
 
-    private static ObstacleShape Shape(string name, float originHeight, float minX, float maxX, float bodyHeight, float depth, Func<FootBuilder, float, FootBuilder> decorate)
+    private static ObstacleShape Shape(string name, ObstacleRule rule, float bodyHeight, float depth, Func<FootBuilder, float, FootBuilder> decorate)
     {
-        var size = new Vector3(WidthFor(minX, maxX), bodyHeight, depth);
-        return new(name, originHeight, minX, maxX, size, b => decorate(b, size.X));
+        var size = new Vector3(WidthFor(rule.MinX, rule.MaxX), bodyHeight, depth);
+        return new(name, rule, size, b => decorate(b, size.X));
     }
 
     /// <summary>The width that takes the body's edge to <see cref="Reach"/> at both ends of the drawn range.</summary>

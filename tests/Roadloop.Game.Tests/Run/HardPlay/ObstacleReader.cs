@@ -1,6 +1,7 @@
 using System.Numerics;
 using Roadloop.Engine.Physics;
 using Roadloop.Game.Run.Coins;
+using Roadloop.Game.Run.Obstacles;
 using Roadloop.Game.Run.Road;
 using Roadloop.Game.Run;
 
@@ -59,7 +60,7 @@ internal sealed class ObstacleReader(float carHalfWidth)
         ahead.Clear();
         foreach (var obj in view.Scene.RootObjects)
         {
-            if (!obj.CompareTag(PickupContent.ObstacleTag) || obj.GetComponent<BoxCollider>() is not { } box)
+            if (!obj.CompareTag(ObstacleRules.Tag) || obj.GetComponent<BoxCollider>() is not { } box)
             {
                 continue;
             }
