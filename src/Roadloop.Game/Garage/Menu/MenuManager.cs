@@ -76,7 +76,7 @@ public sealed class MenuManager : Component
     public void startBtn()
     {
         Progress.Of(Engine).SelectedCar = activatedCarNo;
-        Engine.LoadScene(1);
+        Engine.LoadScene(GameScenes.Run);
     }
 
     public void rightChangeCar()
