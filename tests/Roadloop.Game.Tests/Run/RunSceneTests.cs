@@ -1,5 +1,5 @@
 using Roadloop.Engine.Scenes;
-using Roadloop.Game.Run.Content;
+using Roadloop.Game.Run.Road;
 using Roadloop.Game.Shared;
 
 namespace Roadloop.Game.Tests.Run;
