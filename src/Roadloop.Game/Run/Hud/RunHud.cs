@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Roadloop.Engine.Presentation;
 using Roadloop.Engine.Scenes;
@@ -21,6 +22,55 @@ internal sealed class RunHud
     private RunHud(Scene scene)
     {
         var hud = scene.CreateObject("HUD");
+        BuildReadouts(scene, hud);
+        BuildButtons(scene, hud);
+        BuildGameOver(scene);
+        BuildReplayOverlay(scene);
+    }
+
+    public TextLabel Distance { get; private set; }
+
+    public TextLabel Coins { get; private set; }
+
+    public TextLabel Speed { get; private set; }
+
+    public TextLabel SteeringHint { get; private set; }
+
+    /// <summary>The parent of the steering, brake and switch buttons.</summary>
+    public SceneObject Buttons { get; private set; }
+
+    /// <summary>The "New best!" line on the game-over panel, inactive until the run beats the best.</summary>
+    public SceneObject NewBest { get; private set; }
+
+    public Button SoundOn { get; private set; }
+
+    public Button SoundOff { get; private set; }
+
+    public Button VibrateOn { get; private set; }
+
+    public Button VibrateOff { get; private set; }
+
+    public SceneObject GameOver { get; private set; }
+
+    public TextLabel Score { get; private set; }
+
+    public TextLabel Collected { get; private set; }
+
+    public Button Restart { get; private set; }
+
+    public Button Home { get; private set; }
+
+    /// <summary>The REPLAY badge and the button back to the garage, for replays.</summary>
+    public SceneObject Replay { get; private set; }
+
+    public Button ReplayHome { get; private set; }
+
+    public static RunHud Build(Scene scene) => new(scene);
+
+    /// <summary>Distance (top left), coins (top right) and speed, each on a shadow backing.</summary>
+    [MemberNotNull(nameof(Distance), nameof(Coins), nameof(Speed))]
+    private void BuildReadouts(Scene scene, SceneObject hud)
+    {
         Label(scene, hud, "Distance Backing", null, UiRect.At(new Vector2(0, 0), new Vector2(260, 64), new Vector2(150, 48)), panel: Shadow);
         Distance = Label(scene, hud, "Distance Text", "0 M", UiRect.At(new Vector2(0, 0), new Vector2(230, 64), new Vector2(150, 48)), size: 44);
         Label(scene, hud, "Coin Backing", null, UiRect.At(new Vector2(1, 0), new Vector2(200, 64), new Vector2(-120, 48)), panel: Shadow);
@@ -35,7 +85,12 @@ internal sealed class RunHud
         Coins = Label(scene, hud, "Coin Text", "0", UiRect.At(new Vector2(1, 0), new Vector2(120, 64), new Vector2(-95, 48)), size: 44);
         Label(scene, hud, "Speed Backing", null, UiRect.At(new Vector2(0, 0), new Vector2(200, 44), new Vector2(120, 110)), panel: Shadow);
         Speed = Label(scene, hud, "Speed Text", "0 km/h", UiRect.At(new Vector2(0, 0), new Vector2(180, 44), new Vector2(120, 110)), size: 30);
+    }
 
+    /// <summary>The sound and vibration switches, the steering hint, and the on-screen steering and brake buttons.</summary>
+    [MemberNotNull(nameof(Buttons), nameof(SoundOn), nameof(SoundOff), nameof(VibrateOn), nameof(VibrateOff), nameof(SteeringHint))]
+    private void BuildButtons(Scene scene, SceneObject hud)
+    {
         // The buttons share a parent, so the game-over panel can take them all away at once.
         Buttons = scene.CreateObject("HUD Buttons", hud);
         (SoundOn, SoundOff) = Switch(scene, Buttons, "Sound", ButtonNames.SoundOn, ButtonNames.SoundOff, 118);
@@ -52,7 +107,12 @@ internal sealed class RunHud
             c.Right = right;
             c.Brake = brake;
         });
+    }
 
+    /// <summary>The game-over panel: score, coins collected, "New best!", restart and home; inactive until the run ends.</summary>
+    [MemberNotNull(nameof(GameOver), nameof(Score), nameof(Collected), nameof(NewBest), nameof(Restart), nameof(Home))]
+    private void BuildGameOver(Scene scene)
+    {
         GameOver = scene.CreateObject("Game Over Canvas");
         Label(scene, GameOver, "Game Over Card", null, UiRect.At(new Vector2(0.5f, 0.5f), new Vector2(620, 440)), panel: new Rgba(0.05f, 0.06f, 0.1f, 0.88f), layer: 10);
         Label(scene, GameOver, "Game Over Title", "GAME OVER", UiRect.At(new Vector2(0.5f, 0.5f), new Vector2(560, 80), new Vector2(0, -150)), size: 60, layer: 11);
@@ -65,52 +125,17 @@ internal sealed class RunHud
         Restart = Button(scene, GameOver, ButtonNames.Restart, "Restart", UiRect.At(new Vector2(0.5f, 0.5f), new Vector2(230, 72), new Vector2(-135, 125)), OnColour, 12);
         Home = Button(scene, GameOver, ButtonNames.Home, "Home", UiRect.At(new Vector2(0.5f, 0.5f), new Vector2(230, 72), new Vector2(135, 125)), new Rgba(0.15f, 0.45f, 0.85f), 12);
         GameOver.SetActive(false);
+    }
 
-        // Shown only while a recorded run is replayed: what the player watches is not their own run.
+    /// <summary>Shown only while a recorded run is replayed: what the player watches is not their own run.</summary>
+    [MemberNotNull(nameof(Replay), nameof(ReplayHome))]
+    private void BuildReplayOverlay(Scene scene)
+    {
         Replay = scene.CreateObject("Replay Overlay");
         Label(scene, Replay, "Replay Badge", "REPLAY", UiRect.At(new Vector2(0.5f, 0), new Vector2(220, 56), new Vector2(0, 48)), size: 38, panel: new Rgba(0.75f, 0.12f, 0.12f, 0.85f), layer: 13);
         ReplayHome = Button(scene, Replay, ButtonNames.ReplayHome, "GARAGE (Esc)", UiRect.At(new Vector2(0.5f, 0), new Vector2(220, 50), new Vector2(0, 110)), new Rgba(0.15f, 0.45f, 0.85f), 13);
         Replay.SetActive(false);
     }
-
-    public TextLabel Distance { get; }
-
-    public TextLabel Coins { get; }
-
-    public TextLabel Speed { get; }
-
-    public TextLabel SteeringHint { get; }
-
-    /// <summary>The parent of the steering, brake and switch buttons.</summary>
-    public SceneObject Buttons { get; }
-
-    /// <summary>The "New best!" line on the game-over panel, inactive until the run beats the best.</summary>
-    public SceneObject NewBest { get; }
-
-    public Button SoundOn { get; }
-
-    public Button SoundOff { get; }
-
-    public Button VibrateOn { get; }
-
-    public Button VibrateOff { get; }
-
-    public SceneObject GameOver { get; }
-
-    public TextLabel Score { get; }
-
-    public TextLabel Collected { get; }
-
-    public Button Restart { get; }
-
-    public Button Home { get; }
-
-    /// <summary>The REPLAY badge and the button back to the garage, for replays.</summary>
-    public SceneObject Replay { get; }
-
-    public Button ReplayHome { get; }
-
-    public static RunHud Build(Scene scene) => new(scene);
 
     private static (Button On, Button Off) Switch(Scene scene, SceneObject hud, string caption, string onName, string offName, float y)
     {
