@@ -43,10 +43,11 @@ public class PathFollow : MissileGuidance
             return Vector3.Zero;
         }
 
-        // A one-point path is flown as a zero-length segment at that way point: every index wraps to it.
-        // The record is the caller's and keeps its one entry.
+        // A one-point path becomes two entries of that way point, flown as a zero-length segment. The record's
+        // own list grows with it: the supervisor and the debug drawing read the path from the same record.
         if (P == 1)
         {
+            m_settings.m_pathObjs.Add(m_settings.m_pathObjs[0]);
             P = 2;
         }
 

@@ -132,15 +132,16 @@ public sealed class PathFollowTests : IDisposable
     }
 
     [Fact]
-    public void OnePointPath_SteersAtIt_AndLeavesTheRecordAsItWas()
+    public void OnePointPath_BecomesTwoEntriesOfThatPoint_AndSteersAtIt()
     {
         var settings = Settings(Path(new Vector3(0f, 0f, 100f)));
-        var wayPoint = settings.m_pathObjs[0];
         var guidance = new PathFollow(lab.Body("missile", new Vector3(0f, 0f, 0f), new Vector3(20f, 0f, 0f)), settings);
 
         guidance.CommandMissile(true);
+        guidance.CommandMissile(true);
 
-        Assert.Same(wayPoint, Assert.Single(settings.m_pathObjs));
+        Assert.Equal(2, settings.PathCount());
+        Assert.Same(settings.m_pathObjs[0], settings.m_pathObjs[1]);
         Assert.True(guidance.m_currentCommand.Z > 0f);
         Assert.Equal(0f, guidance.m_currentCommand.X, 3);
     }
