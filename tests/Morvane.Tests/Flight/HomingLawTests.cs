@@ -109,6 +109,7 @@ public sealed class HomingLawTests : IDisposable
     }
 
     [Theory]
+    [InlineData(GuidanceType.PROPORTIONALNAVIGATION, "PN")]
     [InlineData(GuidanceType.AUGMENTEDPROPORTIONALNAVIGATION, "APN")]
     [InlineData(GuidanceType.PUREPROPORTIONALNAVIGATION, "PPN")]
     [InlineData(GuidanceType.ZEROEFFORTMISS, "ZEM")]
