@@ -19,12 +19,14 @@ internal sealed class OutputFile : IDisposable
     };
 
     private readonly FileStream stream;
+    private readonly string fullPath;
     private readonly bool created;
     private bool written;
 
-    private OutputFile(string path, FileStream stream, bool created)
+    private OutputFile(string path, string fullPath, FileStream stream, bool created)
     {
         Path = path;
+        this.fullPath = fullPath;
         this.stream = stream;
         this.created = created;
     }
@@ -71,7 +73,7 @@ internal sealed class OutputFile : IDisposable
             }
 
             problem = "";
-            return new OutputFile(path, stream, !exists);
+            return new OutputFile(path, full, stream, !exists);
         }
         catch (Exception e) when (IsWriteFailure(e))
         {
@@ -114,7 +116,7 @@ internal sealed class OutputFile : IDisposable
         write(writer);
     });
 
-    public void Dispose() => Release(stream, System.IO.Path.GetFullPath(Path), created && !written);
+    public void Dispose() => Release(stream, fullPath, created && !written);
 
     /// <summary>Writes one byte at the end, reads the length back and takes the byte off again.</summary>
     private static bool TryProbe(FileStream stream)
