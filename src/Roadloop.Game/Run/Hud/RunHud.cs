@@ -43,6 +43,12 @@ internal sealed class RunHud
 
     public TextLabel SteeringHint { get; private set; }
 
+    /// <summary>The on-screen steer left, steer right and brake buttons.</summary>
+    public Button[] DrivingButtons { get; private set; }
+
+    /// <summary>The word beside the speed box that shows for a moment at each speed-up; inactive until then.</summary>
+    public SceneObject SpeedUp { get; private set; }
+
     /// <summary>The parent of the steering, brake and switch buttons.</summary>
     public SceneObject Buttons { get; private set; }
 
@@ -75,7 +81,7 @@ internal sealed class RunHud
     public static RunHud Build(Scene scene) => new(scene);
 
     /// <summary>Distance (top left), coins (top right) and speed, each on a shadow backing, below the banner's strip.</summary>
-    [MemberNotNull(nameof(Distance), nameof(Coins), nameof(Speed))]
+    [MemberNotNull(nameof(Distance), nameof(Coins), nameof(Speed), nameof(SpeedUp))]
     private void BuildReadouts(Scene scene, SceneObject hud)
     {
         Label(scene, hud, "Distance Backing", null, UiRect.At(new Vector2(0, 0), new Vector2(260, 64), new Vector2(150, Top + 32)), panel: Shadow);
@@ -92,10 +98,13 @@ internal sealed class RunHud
         Coins = Label(scene, hud, "Coin Text", "0", UiRect.At(new Vector2(1, 0), new Vector2(120, 64), new Vector2(-95, Top + 32)), size: 44);
         Label(scene, hud, "Speed Backing", null, UiRect.At(new Vector2(0, 0), new Vector2(200, 44), new Vector2(120, Top + 94)), panel: Shadow);
         Speed = Label(scene, hud, "Speed Text", "0 km/h", UiRect.At(new Vector2(0, 0), new Vector2(180, 44), new Vector2(120, Top + 94)), size: 30);
+        var cue = Label(scene, hud, "Speed Up Text", "SPEED UP", UiRect.At(new Vector2(0, 0), new Vector2(130, 36), new Vector2(291, Top + 94)), size: 24, panel: new Rgba(0.95f, 0.62f, 0.1f, 0.9f));
+        SpeedUp = cue.SceneObject;
+        SpeedUp.SetActive(false);
     }
 
     /// <summary>The sound and vibration switches, the steering hint, and the on-screen steering and brake buttons.</summary>
-    [MemberNotNull(nameof(Buttons), nameof(SoundOn), nameof(SoundOff), nameof(VibrateOn), nameof(VibrateOff), nameof(SteeringHint))]
+    [MemberNotNull(nameof(Buttons), nameof(SoundOn), nameof(SoundOff), nameof(VibrateOn), nameof(VibrateOff), nameof(SteeringHint), nameof(DrivingButtons))]
     private void BuildButtons(Scene scene, SceneObject hud)
     {
         // The buttons share a parent, so the game-over panel can take them all away at once.
@@ -108,6 +117,7 @@ internal sealed class RunHud
         var left = Button(scene, Buttons, ButtonNames.SteerLeft, "<", UiRect.At(new Vector2(0, 1), new Vector2(110, 110), new Vector2(85, -85)), steerColour, 2);
         var right = Button(scene, Buttons, ButtonNames.SteerRight, ">", UiRect.At(new Vector2(0, 1), new Vector2(110, 110), new Vector2(215, -85)), steerColour, 2);
         var brake = Button(scene, Buttons, ButtonNames.Brake, "BRAKE", UiRect.At(new Vector2(1, 1), new Vector2(150, 110), new Vector2(-105, -85)), new Rgba(0.85f, 0.2f, 0.2f, 0.55f), 2);
+        DrivingButtons = [left, right, brake];
         hud.AddComponent<CarTouchControls>(c =>
         {
             c.Left = left;
