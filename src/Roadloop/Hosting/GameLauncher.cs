@@ -96,7 +96,9 @@ public static class GameLauncher
             options = options with { Scene = GameScenes.Run };
         }
 
-        if (!options.Headless && !Display.IsAvailable())
+        // Held until the window has opened its own connection: see DisplayConnection.
+        using var display = options.Headless ? null : Display.Connect();
+        if (!options.Headless && display is null)
         {
             error.WriteLine(NoDisplayMessage);
             return NoDisplayExitCode;
@@ -128,7 +130,7 @@ public static class GameLauncher
         RunReplays.For(engine).NextReplay = replay;
         return options.Headless
             ? RunHeadless(engine, options, script, output, replay is null ? null : reports)
-            : RunWindow(engine, options, script, dataDirectory, error, replay is null ? null : reports);
+            : RunWindow(engine, options, script, dataDirectory, display, error, replay is null ? null : reports);
     }
 
     private static int RunHeadless(GameEngine engine, LaunchOptions options, InputScript? script, TextWriter output, RunReports? replay)
@@ -167,7 +169,7 @@ public static class GameLauncher
         return replay.ReplayEnded ? 0 : 1;
     }
 
-    private static int RunWindow(GameEngine engine, LaunchOptions options, InputScript? script, string dataDirectory, TextWriter error, RunReports? replay)
+    private static int RunWindow(GameEngine engine, LaunchOptions options, InputScript? script, string dataDirectory, DisplayConnection? display, TextWriter error, RunReports? replay)
     {
         var desktop = new DesktopOptions
         {
@@ -186,7 +188,7 @@ public static class GameLauncher
             StopWhen = replay is null ? null : () => replay.ReplayEnded,
         };
 
-        if (DesktopHost.Run(engine, options.Scene, desktop) == DesktopRunResult.NoDisplay)
+        if (DesktopHost.Run(engine, options.Scene, desktop, display) == DesktopRunResult.NoDisplay)
         {
             error.WriteLine(NoDisplayMessage);
             return NoDisplayExitCode;
