@@ -26,11 +26,16 @@ public static class DesktopHost
             window.RunFrame();
         }
 
-        if (options.ScreenshotPath is not null && options.Frames is int wanted && window.FrameIndex < wanted)
+        if (options.ScreenshotPath is null || window.ScreenshotWritten)
         {
-            engine.Log.Info("The window closed before the last frame: no screenshot was taken.");
+            return DesktopRunResult.Completed;
         }
 
-        return DesktopRunResult.Completed;
+        if (options.Frames is int wanted && window.FrameIndex < wanted)
+        {
+            engine.Log.Error("The window closed before the last frame: no screenshot was taken.");
+        }
+
+        return DesktopRunResult.ScreenshotNotWritten;
     }
 }

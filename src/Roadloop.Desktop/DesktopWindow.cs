@@ -40,6 +40,9 @@ public sealed class DesktopWindow : IDisposable
     /// <summary>Frames run so far.</summary>
     public int FrameIndex => session.FrameIndex;
 
+    /// <summary>True once the screenshot of the last frame (<see cref="DesktopOptions.ScreenshotPath"/>) has been written.</summary>
+    public bool ScreenshotWritten => session.ScreenshotWritten;
+
     /// <summary>
     /// Opens the window; null when there is no display to open it on. <paramref name="display"/> is a
     /// connection the caller already holds (from its own check for a display); it is closed here once the
