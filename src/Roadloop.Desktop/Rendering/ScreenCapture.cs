@@ -19,7 +19,7 @@ internal static class ScreenCapture
 
         try
         {
-            OutputFile.Write(full, png);
+            SavedFile.Write(full, png);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -32,7 +32,7 @@ internal static class ScreenCapture
     }
 
     /// <summary>
-    /// The screen as PNG bytes, encoded in memory so that <see cref="OutputFile"/> writes them: it reports
+    /// The screen as PNG bytes, encoded in memory so that <see cref="SavedFile"/> writes them: it reports
     /// every failure (a full disk, a read-only file) and replaces an older file only once the new one is whole.
     /// </summary>
     private static unsafe byte[]? EncodeScreen()

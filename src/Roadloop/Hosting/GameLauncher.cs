@@ -147,7 +147,7 @@ public static class GameLauncher
     {
         foreach (var (what, path) in new[] { ("screenshot", options.ScreenshotPath), ("recording", options.RecordPath) })
         {
-            if (path is not null && OutputFile.Problem(path) is { } problem)
+            if (path is not null && SavedFile.Problem(path) is { } problem)
             {
                 error.WriteLine($"Cannot write the {what} '{path}': {problem}.");
                 return false;

@@ -60,7 +60,7 @@ internal sealed class RunReports
         {
             try
             {
-                OutputFile.Write(recordPath, recording.ToBytes());
+                SavedFile.Write(recordPath, recording.ToBytes());
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {

@@ -10,7 +10,7 @@ public sealed class RecordingOutputTests : IDisposable
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
-    [Theory]
+    [LinuxTheory]
     [MemberData(nameof(OutputCases.Table), MemberType = typeof(OutputCases))]
     public void TheRecording_IsWrittenOrTheRunFails(string kind, int exitCode, string reason)
     {

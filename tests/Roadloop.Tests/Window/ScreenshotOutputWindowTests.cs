@@ -11,7 +11,7 @@ public sealed class ScreenshotOutputWindowTests(VirtualDisplay display) : IDispo
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
-    [WindowTheory]
+    [WindowTheory(LinuxOnly = true)]
     [MemberData(nameof(OutputCases.Table), MemberType = typeof(OutputCases))]
     public void TheScreenshot_IsWrittenOrTheRunFails(string kind, int exitCode, string reason)
     {

@@ -5,7 +5,7 @@ namespace Roadloop.Desktop;
 /// the run starts, so a path that can never be written is refused at once, and then written whole or
 /// reported as not written. Missing folders on the way are made.
 /// </summary>
-public static class OutputFile
+public static class SavedFile
 {
     /// <summary>
     /// Why <paramref name="path"/> cannot be written, in plain words; null when it can (as far as can be
