@@ -18,6 +18,9 @@ public sealed class GameClock
     /// <summary>The fastest time scale; with it, one frame still runs a bounded number of fixed steps.</summary>
     public const float MaximumTimeScale = 100f;
 
+    /// <summary>The longest frame a new clock accepts, seconds.</summary>
+    public const float DefaultMaximumDeltaTime = 1f / 3f;
+
     /// <summary>The largest <see cref="MaximumDeltaTime"/>, seconds (an hour).</summary>
     public const float LongestFrameLimit = 3600f;
 
@@ -64,7 +67,7 @@ public sealed class GameClock
     {
         get;
         set => field = NumberChecks.InRange(value, MinimumFixedDeltaTime, LongestFrameLimit, nameof(MaximumDeltaTime));
-    } = 1f / 3f;
+    } = DefaultMaximumDeltaTime;
 
     public long FrameCount { get; private set; }
 

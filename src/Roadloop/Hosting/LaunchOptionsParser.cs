@@ -1,5 +1,6 @@
 using System.CommandLine;
 using System.Globalization;
+using Roadloop.Engine.Loop;
 
 namespace Roadloop.Hosting;
 
@@ -7,6 +8,12 @@ namespace Roadloop.Hosting;
 public static class LaunchOptionsParser
 {
     public const int UsageExitCode = 2;
+
+    /// <summary>The shortest frame time, seconds: shorter frames would hardly move the game (a replay would never end).</summary>
+    public const float MinFrameTime = 1e-4f;
+
+    /// <summary>The longest frame time, seconds: the engine cuts longer frames to it.</summary>
+    public const float MaxFrameTime = GameClock.DefaultMaximumDeltaTime;
 
     private const int MinWidth = 320;
     private const int MinHeight = 180;
@@ -67,7 +74,7 @@ public static class LaunchOptionsParser
         Verbose = result.GetValue(command.Verbose),
     };
 
-    /// <summary>A positive, finite frame time in seconds.</summary>
+    /// <summary>A frame time the engine runs as given: from <see cref="MinFrameTime"/> to <see cref="MaxFrameTime"/> seconds.</summary>
     private static bool TryReadFrameTime(string? text, ref LaunchOptions options, TextWriter error)
     {
         if (text is null)
@@ -75,9 +82,9 @@ public static class LaunchOptionsParser
             return true;
         }
 
-        if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float seconds) || !(seconds > 0f) || float.IsInfinity(seconds))
+        if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float seconds) || !(seconds >= MinFrameTime && seconds <= MaxFrameTime))
         {
-            error.WriteLine($"--frame-time must be a positive number of seconds, not '{text}'.");
+            error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"--frame-time must be a positive number of seconds, from {MinFrameTime} to {MaxFrameTime:0.######} (the longest frame the game runs), not '{text}'."));
             return false;
         }
 
@@ -109,6 +116,7 @@ public static class LaunchOptionsParser
         {
             { Headless: true, ScreenshotPath: not null } => "--screenshot needs the window; it cannot be used with --headless.",
             { ScreenshotPath: not null, Frames: null } => "--screenshot needs --frames: the picture is taken after the last of them.",
+            { ScreenshotPath: not null, Frames: 0 } => "--screenshot needs --frames of 1 or more: the picture is taken after the last of them.",
             _ => null,
         };
 
