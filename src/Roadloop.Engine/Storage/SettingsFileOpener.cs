@@ -31,7 +31,7 @@ internal static class SettingsFileOpener
         Unusable,
     }
 
-    internal static Opened Open(string directory, Log log)
+    internal static Opened Open(string directory, Log log, TimeSpan lockWait)
     {
         string path;
         try
@@ -45,7 +45,7 @@ internal static class SettingsFileOpener
             return InMemory();
         }
 
-        var (outcome, connection, values, reason) = TryOpen(path);
+        var (outcome, connection, values, reason) = TryOpen(path, lockWait, log);
         if (outcome == Outcome.Ready)
         {
             return new Opened(connection, values!, path);
@@ -74,7 +74,7 @@ internal static class SettingsFileOpener
             return InMemory();
         }
 
-        var (retry, fresh, freshValues, retryReason) = TryOpen(path);
+        var (retry, fresh, freshValues, retryReason) = TryOpen(path, lockWait, log);
         if (retry != Outcome.Ready)
         {
             log.Error($"The saved progress file {path} was unreadable ({reason}) and was moved to {setAsideAs}, but a new one cannot be made ({retryReason}); progress will not be kept.");
@@ -87,7 +87,7 @@ internal static class SettingsFileOpener
 
     private static Opened InMemory() => new(null, new Dictionary<string, int>(StringComparer.Ordinal), null);
 
-    private static (Outcome Outcome, SqliteConnection? Connection, Dictionary<string, int>? Values, string? Reason) TryOpen(string path)
+    private static (Outcome Outcome, SqliteConnection? Connection, Dictionary<string, int>? Values, string? Reason) TryOpen(string path, TimeSpan lockWait, Log log)
     {
         SqliteConnection? connection = null;
         try
@@ -98,16 +98,28 @@ internal static class SettingsFileOpener
                 return (Outcome.Damaged, null, null, "it is not an SQLite database");
             }
 
-            connection = SettingsDatabase.Connect(path);
-            SettingsDatabase.LockExclusively(connection);
-            var problem = SettingsDatabase.QuickCheck(connection) ?? SettingsDatabase.Adopt(connection);
+            connection = SettingsDatabase.Connect(path, lockWait);
+            var problem = SettingsDatabase.QuickCheck(connection);
+            if (problem is null && SettingsDatabase.IsReadOnly(connection))
+            {
+                // SQLite opens a file it may not write for reading without a word; every write would then fail.
+                connection.Dispose();
+                return (Outcome.Unusable, null, null, "this user may only read it");
+            }
+
+            problem ??= SettingsDatabase.Adopt(connection);
             if (problem is not null)
             {
                 connection.Dispose();
                 return (Outcome.Damaged, null, null, problem);
             }
 
-            var values = SettingsDatabase.ReadAll(connection);
+            var (values, leftOut) = SettingsDatabase.ReadAll(connection);
+            foreach (var row in leftOut)
+            {
+                log.Error($"The saved progress file {path} holds a value this game cannot read ({row}); it is left out.");
+            }
+
             return (Outcome.Ready, connection, values, null);
         }
         catch (SqliteException e)
@@ -119,6 +131,7 @@ internal static class SettingsFileOpener
                 SqlitePermission or SqliteReadOnly or SqliteIoError or SqliteFull or SqliteCannotOpen => Outcome.Unusable,
                 _ => Outcome.Damaged,
             };
+            // Busy only after the wait: another process has held the file's lock all that time.
             var reason = e.SqliteErrorCode is SqliteBusy or SqliteLocked ? "it is in use by another process" : e.Message;
             return (outcome, null, null, reason);
         }

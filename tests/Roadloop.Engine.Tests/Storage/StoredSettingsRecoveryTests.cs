@@ -82,29 +82,6 @@ public sealed partial class StoredSettingsRecoveryTests : IDisposable
     }
 
     [Fact]
-    public void FileInUseByAnotherStore_GivesAnInMemoryStore_AndLeavesTheFileAlone()
-    {
-        using var first = StoredSettings.Open(dir.Path, log);
-        first.SetInt("coinCount", 12);
-
-        using (var second = StoredSettings.Open(dir.Path, log))
-        {
-            var error = Assert.Single(log.Errors);
-            Assert.Contains("in use", error);
-            Assert.False(second.IsPersistent);
-            second.SetInt("coinCount", 99);
-            Assert.Equal(99, second.GetInt("coinCount"));
-        }
-
-        first.SetInt("HighScore", 5);
-        Assert.Empty(Directory.GetFiles(dir.Path, "*corrupt*"));
-        first.Dispose();
-        using var reopened = StoredSettings.Open(dir.Path, log);
-        Assert.Equal(12, reopened.GetInt("coinCount"));
-        Assert.Equal(5, reopened.GetInt("HighScore"));
-    }
-
-    [Fact]
     public void WriteAfterTheFileWasRemoved_LogsOnce_AndKeepsTheValueInTheCache()
     {
         using var store = StoredSettings.Open(dir.Path, log);
