@@ -23,21 +23,31 @@ internal sealed class SettingsWriter : IDisposable
     private readonly sqlite3_stmt blobUpsert;
     private readonly sqlite3_stmt blobDelete;
     private readonly sqlite3_stmt dataVersion;
+    private readonly List<sqlite3_stmt> prepared = [];
 
     public SettingsWriter(SqliteConnection connection)
     {
         db = connection.Handle ?? throw new InvalidOperationException("The settings connection is not open.");
-        begin = Prepare("BEGIN IMMEDIATE;");
-        commit = Prepare("COMMIT;");
-        rollback = Prepare("ROLLBACK;");
-        upsert = Prepare(
-            $"INSERT INTO {SettingsDatabase.TableName} (key, value) VALUES (?1, ?2) " +
-            "ON CONFLICT (key) DO UPDATE SET value = excluded.value;");
-        blobUpsert = Prepare(
-            $"INSERT INTO {SettingsDatabase.BlobTableName} (key, value) VALUES (?1, ?2) " +
-            "ON CONFLICT (key) DO UPDATE SET value = excluded.value;");
-        blobDelete = Prepare($"DELETE FROM {SettingsDatabase.BlobTableName} WHERE key = ?1;");
-        dataVersion = Prepare("PRAGMA data_version;");
+        try
+        {
+            begin = Prepare("BEGIN IMMEDIATE;");
+            commit = Prepare("COMMIT;");
+            rollback = Prepare("ROLLBACK;");
+            upsert = Prepare(
+                $"INSERT INTO {SettingsDatabase.TableName} (key, value) VALUES (?1, ?2) " +
+                "ON CONFLICT (key) DO UPDATE SET value = excluded.value;");
+            blobUpsert = Prepare(
+                $"INSERT INTO {SettingsDatabase.BlobTableName} (key, value) VALUES (?1, ?2) " +
+                "ON CONFLICT (key) DO UPDATE SET value = excluded.value;");
+            blobDelete = Prepare($"DELETE FROM {SettingsDatabase.BlobTableName} WHERE key = ?1;");
+            dataVersion = Prepare("PRAGMA data_version;");
+        }
+        catch
+        {
+            // A statement left unfinalised would keep the file open, and its side files on disk, after the connection closes.
+            Dispose();
+            throw;
+        }
     }
 
     /// <summary>Takes the file's write lock, waiting up to the busy timeout for another process to let go of it.</summary>
@@ -93,18 +103,18 @@ internal sealed class SettingsWriter : IDisposable
 
     public void Dispose()
     {
-        begin.Dispose();
-        commit.Dispose();
-        rollback.Dispose();
-        upsert.Dispose();
-        blobUpsert.Dispose();
-        blobDelete.Dispose();
-        dataVersion.Dispose();
+        foreach (var statement in prepared)
+        {
+            statement.Dispose();
+        }
+
+        prepared.Clear();
     }
 
     private sqlite3_stmt Prepare(string sql)
     {
         Check(raw.sqlite3_prepare_v2(db, sql, out var statement));
+        prepared.Add(statement);
         return statement;
     }
 

@@ -26,16 +26,13 @@ public sealed partial class StoredSettings : IDisposable
     private bool updating;
     private Exception? failedInUpdate;
 
-    private StoredSettings(Log log, SqliteConnection? connection, Dictionary<string, int> values, string? filePath)
+    private StoredSettings(Log log, SqliteConnection? connection, SettingsWriter? writer, Dictionary<string, int> values, string? filePath)
     {
         this.log = log;
         this.connection = connection;
+        this.writer = writer;
         cache = values;
         FilePath = filePath;
-        if (connection is not null)
-        {
-            writer = new SettingsWriter(connection);
-        }
     }
 
     /// <summary>True while writes reach the file; false for an in-memory store or after a write failed.</summary>
@@ -63,14 +60,14 @@ public sealed partial class StoredSettings : IDisposable
     {
         ArgumentNullException.ThrowIfNull(log);
         var opened = SettingsFileOpener.Open(directory, log, lockWait);
-        return new StoredSettings(log, opened.Connection, opened.Values, opened.FilePath);
+        return new StoredSettings(log, opened.Connection, opened.Writer, opened.Values, opened.FilePath);
     }
 
     /// <summary>A store with no file: values last as long as the object.</summary>
     public static StoredSettings InMemory(Log log)
     {
         ArgumentNullException.ThrowIfNull(log);
-        return new StoredSettings(log, null, new Dictionary<string, int>(StringComparer.Ordinal), null);
+        return new StoredSettings(log, null, null, new Dictionary<string, int>(StringComparer.Ordinal), null);
     }
 
     /// <summary>Reads from the cache only, without allocating; keys are case-sensitive.</summary>

@@ -14,7 +14,7 @@ public sealed partial class StoredSettingsRecoveryTests : IDisposable
 
     private string DbPath => dir.File(StoredSettings.FileName);
 
-    public static TheoryData<string> UnreadableFiles => ["garbage", "text", "foreign", "damaged page", "unknown version"];
+    public static TheoryData<string> UnreadableFiles => ["garbage", "text", "foreign", "damaged page", "unknown version", "table without its key"];
 
     [Theory]
     [MemberData(nameof(UnreadableFiles))]
@@ -117,6 +117,14 @@ public sealed partial class StoredSettingsRecoveryTests : IDisposable
                 }
 
                 Execute("PRAGMA user_version = 99;");
+                break;
+            case "table without its key":
+                using (var store = StoredSettings.Open(dir.Path, log))
+                {
+                    store.SetInt("coinCount", 3);
+                }
+
+                Execute("CREATE TABLE loose (key, value); INSERT INTO loose SELECT * FROM settings; DROP TABLE settings; ALTER TABLE loose RENAME TO settings;");
                 break;
             case "damaged page":
                 using (var store = StoredSettings.Open(dir.Path, log))
