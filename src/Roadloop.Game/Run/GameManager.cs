@@ -180,7 +180,7 @@ public sealed class GameManager : Component
             }
             else
             {
-                progress.HighScore = distance;
+                progress.RaiseBest(distance);
             }
         }
 

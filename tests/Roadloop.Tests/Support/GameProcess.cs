@@ -11,8 +11,14 @@ internal static class GameProcess
     public static Result Run(string? display, params string[] args)
         => RunProgram(Path.Combine(AppContext.BaseDirectory, "Roadloop.dll"), display, args);
 
+    /// <summary>Runs the game with <paramref name="environment"/> added to its environment.</summary>
+    public static Result RunWith(IReadOnlyDictionary<string, string> environment, string? display, params string[] args)
+        => RunProgram(Path.Combine(AppContext.BaseDirectory, "Roadloop.dll"), display, args, environment);
+
     /// <summary>Runs another built program of the solution, such as the benchmarks, the same way.</summary>
-    public static Result RunProgram(string dll, string? display, params string[] args)
+    public static Result RunProgram(string dll, string? display, params string[] args) => RunProgram(dll, display, args, null);
+
+    private static Result RunProgram(string dll, string? display, string[] args, IReadOnlyDictionary<string, string>? environment)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -35,6 +41,11 @@ internal static class GameProcess
         else
         {
             start.Environment["DISPLAY"] = display;
+        }
+
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>())
+        {
+            start.Environment[name] = value;
         }
 
         using var process = Process.Start(start)!;
