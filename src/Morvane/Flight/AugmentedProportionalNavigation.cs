@@ -20,7 +20,6 @@ public class AugmentedProportionalNavigation : HomingGuidance
     {
         float n = m_settings.m_N;
         var pn = sample.TurnWithLineOfSight(n * sample.RelativeVelocity.Length());
-        var acrossLineOfSight = VectorCalculation.RemoveNormalComponent(sample.LineOfSight, sample.Target.GetAcc());
-        return pn + sample.NormalToVelocity(0.5f * n * acrossLineOfSight);
+        return pn + sample.NormalToVelocity(0.5f * n * sample.TargetAccelerationAcrossLineOfSight);
     }
 }

@@ -5,10 +5,10 @@ using Roadloop.Engine.Scenes;
 namespace Morvane.Vectorcraft;
 
 /// <summary>
-/// What the homing laws beside proportional navigation share: the target read through the estimator (made
-/// at the first command when the record names a target only later), the step abandoned while the target is
-/// gone, the zero command for a missile at rest or on the target, and the record's acceleration limit. A law
-/// supplies <see cref="Command"/> from one consistent sample of missile and target.
+/// What the homing laws share: the target read through the estimator (made at the first command when the
+/// record names a target only later), the step abandoned while the target is gone, the zero command for a
+/// missile at rest or on the target, and the record's acceleration limit. A law supplies
+/// <see cref="Command"/> from one consistent sample of missile and target.
 /// </summary>
 public abstract class HomingGuidance : MissileGuidance
 {

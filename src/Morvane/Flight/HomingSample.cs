@@ -23,6 +23,12 @@ public readonly struct HomingSample(Vector3 lineOfSight, Vector3 missileVelocity
     /// <summary>The rotation rate of the line of sight, rad/s, as a vector along its axis: (r × vR) / |r|².</summary>
     public Vector3 LineOfSightRate => Vector3.Cross(LineOfSight, RelativeVelocity) / LineOfSight.LengthSquared();
 
+    /// <summary>
+    /// The target's acceleration from the estimator without its part along the line of sight, m/s²: the part
+    /// that moves the target off the line the missile aims along.
+    /// </summary>
+    public Vector3 TargetAccelerationAcrossLineOfSight => VectorCalculation.RemoveNormalComponent(LineOfSight, Target.GetAcc());
+
     /// <summary>The rate at which the range shrinks, m/s: −(r · vR) / |r|; negative while the range opens.</summary>
     public float ClosingSpeed => -Vector3.Dot(LineOfSight, RelativeVelocity) / LineOfSight.Length();
 

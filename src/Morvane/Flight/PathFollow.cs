@@ -37,28 +37,45 @@ public class PathFollow : MissileGuidance
 
     protected override Vector3 GetCommand()
     {
-        var s = m_settings;
-        int P = s.PathCount();
+        int P = m_settings.PathCount();
         if (P <= 0)
         {
             return Vector3.Zero;
         }
 
+        // A one-point path becomes two entries of that way point, flown as a zero-length segment. The record's
+        // own list grows with it: the supervisor and the debug drawing read the path from the same record.
         if (P == 1)
         {
-            // A one-point path becomes a zero-length segment at that way point, in the record itself.
-            s.m_pathObjs.Add(s.m_pathObjs[0]);
+            m_settings.m_pathObjs.Add(m_settings.m_pathObjs[0]);
             P = 2;
         }
 
         var x = m_missile!.Transform.Position;
         var v = m_missileRb!.Velocity;
         float V = v.Length();
-        int n = P;
-        var s0 = s.GetPathPos(0);
+        int n = WindowEnd(P);
+        FillSubset(n, x, v);
+        int i = CurrentSegment(P, n, x, V);
+        var u = SteerTowards(AimPoint(i, x, V) - x, v, V);
+        if (i != m_lastWaypoint || m_firstSample)
+        {
+            m_eventNextWayPoint.Raise(i);
+        }
 
-        // Near the end of a looped path the window runs one or two way points past the last, wrapping to the start.
-        if (s.m_loopPath)
+        m_firstSample = false;
+        m_lastWaypoint = i;
+        return u;
+    }
+
+    /// <summary>
+    /// The end of the window of indices on a path of <paramref name="P"/> way points: P, or near the end of a
+    /// looped path one or two past it, so that the indices run on past the last way point and wrap to the start.
+    /// </summary>
+    private int WindowEnd(int P)
+    {
+        int n = P;
+        if (m_settings.m_loopPath)
         {
             if (m_lastWaypoint >= n - 2)
             {
@@ -71,21 +88,36 @@ public class PathFollow : MissileGuidance
             }
         }
 
-        int last = n - 2;
-        m_lastWaypoint = Clamp(m_lastWaypoint, 0, last);
-        m_pathSubset[0] = s.GetPathPosLoop(m_lastWaypoint);
-        m_pathSubset[1] = s.GetPathPosLoop(m_lastWaypoint + 1);
+        return n;
+    }
+
+    /// <summary>
+    /// Clamps the current index into the window (stored at once) and fills the searched stretch: the current
+    /// segment, and the next one too once the missile has passed the segment's end.
+    /// </summary>
+    private void FillSubset(int n, Vector3 x, Vector3 v)
+    {
+        m_lastWaypoint = Clamp(m_lastWaypoint, 0, n - 2);
+        m_pathSubset[0] = m_settings.GetPathPosLoop(m_lastWaypoint);
+        m_pathSubset[1] = m_settings.GetPathPosLoop(m_lastWaypoint + 1);
         if (m_pathSubset.Count == 3)
         {
             m_pathSubset.RemoveAt(2);
         }
 
-        // Once past the segment's end, the next segment joins the search.
         if (n - m_lastWaypoint >= 3 && Vector3.Dot(v, x - m_pathSubset[1]) > 0f)
         {
-            m_pathSubset.Add(s.GetPathPosLoop(m_lastWaypoint + 2));
+            m_pathSubset.Add(m_settings.GetPathPosLoop(m_lastWaypoint + 2));
         }
+    }
 
+    /// <summary>
+    /// The index of the way point at which the segment to fly starts: the searched segment nearest the missile,
+    /// moved on by one once the foot point is within the switch distance of its end, and wrapped to 0 (ending
+    /// the first lap) when a looped path comes round.
+    /// </summary>
+    private int CurrentSegment(int P, int n, Vector3 x, float V)
+    {
         VectorCalculation.FindInfoClosestPointToLineSegment(m_pathSubset, x, false, out var f, out _, out int j);
         var a = m_pathSubset[j];
         var b = m_pathSubset[j + 1];
@@ -93,19 +125,30 @@ public class PathFollow : MissileGuidance
         float switchDistance = SwitchDistance(a, b, i, n, V);
         if (i < n - 1 && (b - f).LengthSquared() < switchDistance * switchDistance)
         {
-            i = Clamp(i + 1, 0, last);
+            i = Clamp(i + 1, 0, n - 2);
         }
 
-        if (s.m_loopPath && i == P)
+        if (m_settings.m_loopPath && i == P)
         {
             i = 0;
             m_firstLoop = false;
         }
 
+        return i;
+    }
+
+    /// <summary>
+    /// The aim point: the look-ahead distance ahead of the missile's foot point on segment <paramref name="i"/>;
+    /// before the first way point, on the first lap, the foot point is the first way point itself.
+    /// </summary>
+    private Vector3 AimPoint(int i, Vector3 x, float V)
+    {
+        var s = m_settings;
         var start = s.GetPathPosLoop(i);
         var end = s.GetPathPosLoop(i + 1);
         var d = VectorCalculation.Unit(end - start);
-        f = VectorCalculation.ClosestPointOnLineSegment(start, end, x, false);
+        var f = VectorCalculation.ClosestPointOnLineSegment(start, end, x, false);
+        var s0 = s.GetPathPos(0);
         if (i == 0 && m_firstLoop && Vector3.Dot(f - s0, d) < 0f)
         {
             f = s0;
@@ -117,27 +160,21 @@ public class PathFollow : MissileGuidance
             lookAhead = MathF.Max(lookAhead, V * V / s.m_maxAcceleration);
         }
 
-        var r = f + (lookAhead * d) - x;
-        var u = Vector3.Zero;
+        return f + (lookAhead * d);
+    }
+
+    /// <summary>An acceleration perpendicular to the velocity <paramref name="v"/> that turns it towards <paramref name="r"/>, with gain m_pathN.</summary>
+    private Vector3 SteerTowards(Vector3 r, Vector3 v, float V)
+    {
         float r2 = r.LengthSquared();
-        if (V > FlightMath.Epsilon && r2 > FlightMath.Epsilon)
+        if (!(V > FlightMath.Epsilon && r2 > FlightMath.Epsilon))
         {
-            float k = -s.m_pathN / MathF.Sqrt(r2);
-            u = k * Vector3.Cross(Vector3.Cross(VectorCalculation.Unit(r), v), v);
-            if (s.m_limitAcceleration)
-            {
-                u = VectorCalculation.LimitMagnitude(u, s.m_maxAcceleration);
-            }
+            return Vector3.Zero;
         }
 
-        if (i != m_lastWaypoint || m_firstSample)
-        {
-            m_eventNextWayPoint.Raise(i);
-        }
-
-        m_firstSample = false;
-        m_lastWaypoint = i;
-        return u;
+        float k = -m_settings.m_pathN / MathF.Sqrt(r2);
+        var u = k * Vector3.Cross(Vector3.Cross(VectorCalculation.Unit(r), v), v);
+        return m_settings.m_limitAcceleration ? VectorCalculation.LimitMagnitude(u, m_settings.m_maxAcceleration) : u;
     }
 
     /// <summary>

@@ -5,12 +5,13 @@ namespace Morvane.Vectorcraft;
 
 /// <summary>
 /// Zero-effort-miss guidance: with the time to go t = range / closing speed, the miss that neither body would
-/// correct is ZEM = r + vR·t (normal to the line of sight by the choice of t), and the command is N·ZEM/t²,
-/// made normal to the missile's velocity. For a target that does not manoeuvre and a nearly straight
-/// engagement it equals proportional navigation with the closing speed as its gain. While the range opens
-/// there is no time to go; the law then turns the missile with the line of sight at the gain N·|range rate|,
-/// which meets the closing command at zero range rate, so that a missile launched away from its target, or
-/// carried past it, comes round instead of flying on.
+/// correct is ZEM = r + vR·t + ½·aT·t², aT the target's acceleration across the line of sight from the
+/// estimator (ZEM is normal to the line of sight by the choice of t), and the command is N·ZEM/t², made
+/// normal to the missile's velocity. For a nearly straight engagement that is N·Vc·Ω × unit(vM) + (N/2)·aT:
+/// proportional navigation with the closing speed as its gain, plus the target's manoeuvre as augmented
+/// proportional navigation adds it. While the range opens there is no time to go; the law then turns the
+/// missile with the line of sight at the gain N·|range rate|, which meets the closing command at zero range
+/// rate, so that a missile launched away from its target, or carried past it, comes round instead of flying on.
 /// </summary>
 public class ZeroEffortMiss : HomingGuidance
 {
@@ -28,7 +29,9 @@ public class ZeroEffortMiss : HomingGuidance
         }
 
         float timeToGo = sample.LineOfSight.Length() / closing;
-        var zeroEffortMiss = sample.LineOfSight + (sample.RelativeVelocity * timeToGo);
+        var zeroEffortMiss = sample.LineOfSight
+            + (sample.RelativeVelocity * timeToGo)
+            + (0.5f * timeToGo * timeToGo * sample.TargetAccelerationAcrossLineOfSight);
         return sample.NormalToVelocity(m_settings.m_N / (timeToGo * timeToGo) * zeroEffortMiss);
     }
 }

@@ -1,8 +1,11 @@
 using System.Numerics;
 using Roadloop.Engine.Physics;
 using Roadloop.Engine.Scenes;
+using Roadloop.Game.Run.Car;
+using Roadloop.Game.Run.Coins;
+using Roadloop.Game.Run.Obstacles;
+using Roadloop.Game.Run.Road;
 using Roadloop.Game.Run;
-using Roadloop.Game.Run.Content;
 using Roadloop.Game.Shared;
 using Roadloop.Packages.Vehicles;
 
@@ -83,7 +86,7 @@ internal static class HardRun
         float car = run.Hud.Car!.Transform.Position.Z;
         foreach (var obj in run.Engine.Scene!.RootObjects)
         {
-            if (obj.CompareTag(PickupContent.ObstacleTag) && seen.Add(obj))
+            if (obj.CompareTag(ObstacleRules.Tag) && seen.Add(obj))
             {
                 nearest = MathF.Min(nearest, obj.Transform.Position.Z - car);
             }
@@ -107,7 +110,7 @@ internal static class HardRun
 
         Assert.InRange(position.Y, 0.1f, 1.5f);
         Assert.InRange(MathF.Abs(position.X), 0f, RoadLayout.HalfWidth);
-        Assert.True(MathF.Abs(control.Heading) <= RunScene.Handling.MaxHeading + 3f, $"heading {control.Heading:F1}° {at}");
+        Assert.True(MathF.Abs(control.Heading) <= RunCars.Handling.MaxHeading + 3f, $"heading {control.Heading:F1}° {at}");
         if (time > 3f)
         {
             Assert.True(velocity.Z >= 0.5f * control.HeldSpeed, $"the car slowed to {velocity.Z:F1} m/s of {control.HeldSpeed:F1} {at}");

@@ -1,7 +1,10 @@
 using System.Numerics;
 using Roadloop.Engine.Physics;
+using Roadloop.Game.Run.Car;
+using Roadloop.Game.Run.Coins;
+using Roadloop.Game.Run.Obstacles;
+using Roadloop.Game.Run.Road;
 using Roadloop.Game.Run;
-using Roadloop.Game.Run.Content;
 
 namespace Roadloop.Game.Tests.Run.HardPlay;
 
@@ -58,7 +61,7 @@ internal sealed class ObstacleReader(float carHalfWidth)
         ahead.Clear();
         foreach (var obj in view.Scene.RootObjects)
         {
-            if (!obj.CompareTag(PickupContent.ObstacleTag) || obj.GetComponent<BoxCollider>() is not { } box)
+            if (!obj.CompareTag(ObstacleRules.Tag) || obj.GetComponent<BoxCollider>() is not { } box)
             {
                 continue;
             }
@@ -79,10 +82,10 @@ internal sealed class ObstacleReader(float carHalfWidth)
     /// </summary>
     private float Plan(Vector3 car)
     {
-        float edge = RoadLayout.HalfWidth - carHalfWidth - RunScene.Handling.EdgeClearance - 0.02f;
+        float edge = RoadLayout.HalfWidth - carHalfWidth - RunCars.Handling.EdgeClearance - 0.02f;
         int count = Math.Min(Horizon, ahead.Count);
         int cells = (int)(2 * edge / Step) + 1;
-        float perMetre = MathF.Tan(RunScene.Handling.MaxHeading * MathF.PI / 180f) * ReachShare;
+        float perMetre = MathF.Tan(RunCars.Handling.MaxHeading * MathF.PI / 180f) * ReachShare;
 
         // cost[k][i]: least sideways travel from obstacle k at cell i through the rest of the horizon.
         var cost = new float[count][];
@@ -155,6 +158,6 @@ internal sealed class ObstacleReader(float carHalfWidth)
         float gap = x - view.Position.X;
         float sideways = MathF.Sign(gap) * MathF.Min(MathF.Sqrt(2 * Deceleration * MathF.Abs(gap)), 10f * MathF.Abs(gap));
         float heading = MathF.Asin(Math.Clamp(sideways / speed, -1f, 1f)) * 180f / MathF.PI;
-        return heading / RunScene.Handling.MaxHeading;
+        return heading / RunCars.Handling.MaxHeading;
     }
 }
