@@ -77,7 +77,7 @@ public sealed class StoredSettingsTwoGamesTests : IDisposable
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        foreach (var arg in new[] { Path.Combine(AppContext.BaseDirectory, "Roadloop.StoreWriter.dll"), "pay", folder, coins.ToString(System.Globalization.CultureInfo.InvariantCulture), startAt.ToString(System.Globalization.CultureInfo.InvariantCulture) })
+        foreach (var arg in new[] { BuildPaths.Program(typeof(StoredSettingsTwoGamesTests).Assembly, "Roadloop.StoreWriter"), "pay", folder, coins.ToString(System.Globalization.CultureInfo.InvariantCulture), startAt.ToString(System.Globalization.CultureInfo.InvariantCulture) })
         {
             start.ArgumentList.Add(arg);
         }
