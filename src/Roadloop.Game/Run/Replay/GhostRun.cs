@@ -20,12 +20,12 @@ public sealed class GhostRun : Component
     public SceneObject? ghostCar;
 
     /// <summary>
-    /// Where the ghost is drawn from the recorded car, in world units: a car's width and a little to the side,
+    /// Where the ghost is drawn from the recorded car, in world units: a car's width and a little more to the left,
     /// so it starts beside the player rather than inside the player's car, and the two never share a surface.
     /// </summary>
     public Vector3 offset = SideBySide;
 
-    public static readonly Vector3 SideBySide = new(2.6f, 0f, -1.5f);
+    public static readonly Vector3 SideBySide = new(-2.6f, 0f, 0f);
 
     private GameEngine? replay;
     private bool ended;
