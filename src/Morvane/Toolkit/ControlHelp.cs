@@ -1,9 +1,7 @@
-using Roadloop.Engine.Loop;
-
 namespace Morvane;
 
 /// <summary>
-/// A PID controller reading the game clock itself: command = P·U + I·∫U dt + D·dU/dt. In angle mode the
+/// A PID controller reading its clock itself (its own, or <see cref="GameTime.Current"/>): command = P·U + I·∫U dt + D·dU/dt. In angle mode the
 /// input (radians) and its differences are wrapped into [−π, π]. No output limit and no anti-windup.
 /// </summary>
 public class ControlHelp
@@ -18,9 +16,16 @@ public class ControlHelp
     private float PrevTime;
     private readonly bool IsAngles;
     private bool FirstSample;
+    private readonly IGameClock? clock;
 
-    public ControlHelp(float P, float I, float D, bool IsAngles)
+    /// <param name="P">Proportional gain.</param>
+    /// <param name="I">Integral gain, per second.</param>
+    /// <param name="D">Derivative gain, seconds.</param>
+    /// <param name="IsAngles">The input is an angle in radians, wrapped into [−π, π].</param>
+    /// <param name="clock">The clock to read; without one, <see cref="GameTime.Current"/> at every read.</param>
+    public ControlHelp(float P, float I, float D, bool IsAngles, IGameClock? clock = null)
     {
+        this.clock = clock;
         FirstSample = true;
         this.IsAngles = IsAngles;
         IState = 0f;
@@ -31,12 +36,13 @@ public class ControlHelp
         this.D = D;
     }
 
+    /// <summary>A controller of plain values with gains <paramref name="P"/>, <paramref name="I"/> and <paramref name="D"/>.</summary>
     public ControlHelp(float P, float I, float D)
         : this(P, I, D, false)
     {
     }
 
-    private static float Now => GameEngine.Current.Clock.Time;
+    private float Now => (clock ?? GameTime.Current).Time;
 
     /// <summary>Replaces the gains; the integral, the previous input and the time stamp stay.</summary>
     public void SetParameters(float P, float I, float D)

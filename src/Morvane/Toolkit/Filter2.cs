@@ -8,15 +8,15 @@ public class Filter2
     private readonly FilterStruct m_filters;
 
     /// <summary>First order, one corner frequency (rad/s) for both axes.</summary>
-    public Filter2(float omega, bool IsAngles)
+    public Filter2(float omega, bool IsAngles, IGameClock? clock = null)
     {
-        m_filters = new FilterStruct(new Filter(omega, IsAngles), new Filter(omega, IsAngles));
+        m_filters = new FilterStruct(new Filter(omega, IsAngles, clock), new Filter(omega, IsAngles, clock));
     }
 
     /// <summary>First order, a corner frequency (rad/s) per axis.</summary>
-    public Filter2(Vector2 omega, bool IsAngles)
+    public Filter2(Vector2 omega, bool IsAngles, IGameClock? clock = null)
     {
-        m_filters = new FilterStruct(new Filter(omega.X, IsAngles), new Filter(omega.Y, IsAngles));
+        m_filters = new FilterStruct(new Filter(omega.X, IsAngles, clock), new Filter(omega.Y, IsAngles, clock));
     }
 
     public Filter2(float omega)
@@ -30,15 +30,15 @@ public class Filter2
     }
 
     /// <summary>Second order, one frequency and damping ratio for both axes.</summary>
-    public Filter2(float omega, float damping, bool IsAngles)
+    public Filter2(float omega, float damping, bool IsAngles, IGameClock? clock = null)
     {
-        m_filters = new FilterStruct(new Filter(omega, damping, IsAngles), new Filter(omega, damping, IsAngles));
+        m_filters = new FilterStruct(new Filter(omega, damping, IsAngles, clock), new Filter(omega, damping, IsAngles, clock));
     }
 
     /// <summary>Second order, a frequency and damping ratio per axis.</summary>
-    public Filter2(Vector2 omega, Vector2 damping, bool IsAngles)
+    public Filter2(Vector2 omega, Vector2 damping, bool IsAngles, IGameClock? clock = null)
     {
-        m_filters = new FilterStruct(new Filter(omega.X, damping.X, IsAngles), new Filter(omega.Y, damping.Y, IsAngles));
+        m_filters = new FilterStruct(new Filter(omega.X, damping.X, IsAngles, clock), new Filter(omega.Y, damping.Y, IsAngles, clock));
     }
 
     public Filter2(float omega, float damping)

@@ -8,15 +8,15 @@ public class Filter3
     private readonly FilterStruct m_filters;
 
     /// <summary>First order, one corner frequency (rad/s) for all axes.</summary>
-    public Filter3(float omega, bool IsAngles)
+    public Filter3(float omega, bool IsAngles, IGameClock? clock = null)
     {
-        m_filters = new FilterStruct(new Filter(omega, IsAngles), new Filter(omega, IsAngles), new Filter(omega, IsAngles));
+        m_filters = new FilterStruct(new Filter(omega, IsAngles, clock), new Filter(omega, IsAngles, clock), new Filter(omega, IsAngles, clock));
     }
 
     /// <summary>First order, a corner frequency (rad/s) per axis.</summary>
-    public Filter3(Vector3 omega, bool IsAngles)
+    public Filter3(Vector3 omega, bool IsAngles, IGameClock? clock = null)
     {
-        m_filters = new FilterStruct(new Filter(omega.X, IsAngles), new Filter(omega.Y, IsAngles), new Filter(omega.Z, IsAngles));
+        m_filters = new FilterStruct(new Filter(omega.X, IsAngles, clock), new Filter(omega.Y, IsAngles, clock), new Filter(omega.Z, IsAngles, clock));
     }
 
     public Filter3(float omega)
@@ -30,21 +30,21 @@ public class Filter3
     }
 
     /// <summary>Second order, one frequency and damping ratio for all axes.</summary>
-    public Filter3(float omega, float damping, bool IsAngles)
+    public Filter3(float omega, float damping, bool IsAngles, IGameClock? clock = null)
     {
         m_filters = new FilterStruct(
-            new Filter(omega, damping, IsAngles),
-            new Filter(omega, damping, IsAngles),
-            new Filter(omega, damping, IsAngles));
+            new Filter(omega, damping, IsAngles, clock),
+            new Filter(omega, damping, IsAngles, clock),
+            new Filter(omega, damping, IsAngles, clock));
     }
 
     /// <summary>Second order, a frequency and damping ratio per axis.</summary>
-    public Filter3(Vector3 omega, Vector3 damping, bool IsAngles)
+    public Filter3(Vector3 omega, Vector3 damping, bool IsAngles, IGameClock? clock = null)
     {
         m_filters = new FilterStruct(
-            new Filter(omega.X, damping.X, IsAngles),
-            new Filter(omega.Y, damping.Y, IsAngles),
-            new Filter(omega.Z, damping.Z, IsAngles));
+            new Filter(omega.X, damping.X, IsAngles, clock),
+            new Filter(omega.Y, damping.Y, IsAngles, clock),
+            new Filter(omega.Z, damping.Z, IsAngles, clock));
     }
 
     public Filter3(float omega, float damping)
