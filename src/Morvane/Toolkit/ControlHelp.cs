@@ -2,7 +2,9 @@ namespace Morvane;
 
 /// <summary>
 /// A PID controller reading its clock itself (its own, or <see cref="GameTime.Current"/>): command = P·U + I·∫U dt + D·dU/dt. In angle mode the
-/// input (radians) and its differences are wrapped into [−π, π]. No output limit and no anti-windup.
+/// input (radians) and its differences are wrapped into [−π, π]. No output limit and no anti-windup. Gains
+/// may be any finite number (0 switches a term off); a NaN or infinite gain or input is refused by name, since
+/// the integral would keep it for good.
 /// </summary>
 public class ControlHelp
 {
@@ -26,6 +28,7 @@ public class ControlHelp
     public ControlHelp(float P, float I, float D, bool IsAngles, IGameClock? clock = null)
     {
         this.clock = clock;
+        CheckGains(P, I, D);
         FirstSample = true;
         this.IsAngles = IsAngles;
         IState = 0f;
@@ -47,6 +50,7 @@ public class ControlHelp
     /// <summary>Replaces the gains; the integral, the previous input and the time stamp stay.</summary>
     public void SetParameters(float P, float I, float D)
     {
+        CheckGains(P, I, D);
         this.P = P;
         this.I = I;
         this.D = D;
@@ -58,6 +62,7 @@ public class ControlHelp
     /// </summary>
     public float UpdateControlCommand(float U)
     {
+        NumberChecks.Finite(U, nameof(U));
         if (IsAngles)
         {
             U = MathHelp.RadiansToPiToMinusPi(U);
@@ -93,6 +98,13 @@ public class ControlHelp
         PrevU = U;
         PrevTime = now;
         return command;
+    }
+
+    private static void CheckGains(float P, float I, float D)
+    {
+        NumberChecks.Finite(P, nameof(P));
+        NumberChecks.Finite(I, nameof(I));
+        NumberChecks.Finite(D, nameof(D));
     }
 
     /// <summary>Clears the integral and the previous input; the next step is proportional only.</summary>

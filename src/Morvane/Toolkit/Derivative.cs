@@ -32,9 +32,11 @@ public class Derivative
 
     /// <summary>
     /// One step: 0 on the first sample; with no game time elapsed the previous derivative is repeated.
+    /// An input that is not finite is refused by name: it would make this and the next derivative NaN.
     /// </summary>
     public float Update(float U)
     {
+        NumberChecks.Finite(U, nameof(U));
         float now = (clock ?? GameTime.Current).Time;
         if (FirstSample)
         {

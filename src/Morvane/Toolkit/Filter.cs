@@ -5,9 +5,22 @@ namespace Morvane;
 /// clock itself at every update (its own, or <see cref="GameTime.Current"/>: the game clock in a scene), so callers
 /// pass only the new input. A first-order filter can treat
 /// its input as an angle in radians (the error takes the shorter arc; the output is not wrapped).
+/// Numbers that would leave it at NaN for good are refused by name: a corner frequency outside
+/// <see cref="MinimumOmega"/> .. <see cref="MaximumOmega"/> (zero and negative ones divide by zero or
+/// diverge, ω² must stay a float), a damping ratio outside 0 .. <see cref="MaximumDamping"/>, an input that is
+/// not finite and a negative or NaN speed limit.
 /// </summary>
 public class Filter
 {
+    /// <summary>The lowest corner frequency, rad/s (a period of about 72 days).</summary>
+    public const float MinimumOmega = 1e-6f;
+
+    /// <summary>The highest corner frequency, rad/s; far above it the filter would pass its input through anyway.</summary>
+    public const float MaximumOmega = 1e6f;
+
+    /// <summary>The largest damping ratio; 0 is an undamped second-order filter.</summary>
+    public const float MaximumDamping = 1e6f;
+
     private float omega;
     private float damping;
     private bool FirstSample;
@@ -31,6 +44,7 @@ public class Filter
     public Filter(float omega, bool IsAngles, IGameClock? clock = null)
     {
         this.clock = clock;
+        CheckOmega(omega);
         order = 1;
         this.omega = omega;
         this.IsAngles = IsAngles;
@@ -54,6 +68,8 @@ public class Filter
     public Filter(float omega, float damping, bool IsAngles, IGameClock? clock = null)
     {
         this.clock = clock;
+        CheckOmega(omega);
+        CheckDamping(damping);
         order = 2;
         this.omega = omega;
         this.damping = damping;
@@ -75,6 +91,7 @@ public class Filter
     /// <summary>Changes the corner frequency, keeping the damping, the order and the history.</summary>
     public void UpdateParameters(float omega)
     {
+        CheckOmega(omega);
         this.omega = omega;
         a0 = 1f / (omega * omega);
         a1 = a0 * (damping * 2f * omega);
@@ -83,6 +100,8 @@ public class Filter
     /// <summary>Changes frequency and damping; a first-order filter stores the damping but stays first order.</summary>
     public void UpdateParameters(float omega, float damping)
     {
+        CheckOmega(omega);
+        CheckDamping(damping);
         this.omega = omega;
         this.damping = damping;
         a0 = 1f / (omega * omega);
@@ -92,12 +111,18 @@ public class Filter
     /// <summary>One filter step with input <paramref name="U"/>; returns the new output.</summary>
     public float UpdateFilter(float U) => UpdateFilter(U, false, 0f);
 
-    /// <summary>One step whose output moves at most <paramref name="speedLimit"/> signal units per second.</summary>
+    /// <summary>One step whose output moves at most <paramref name="speedLimit"/> signal units per second (zero or more; infinity limits nothing).</summary>
     public float UpdateFilter(float U, float speedLimit) => UpdateFilter(U, true, speedLimit);
 
     /// <summary>One filter step with input <paramref name="U"/>; returns the new output.</summary>
     public float UpdateFilter(float U, bool limitSpeed, float speedLimit)
     {
+        NumberChecks.Finite(U, nameof(U));
+        if (limitSpeed)
+        {
+            NumberChecks.NotNegative(speedLimit, nameof(speedLimit), "limits nothing");
+        }
+
         float yPrev = PrevY;
         float now = Now;
         if (FirstSample)
@@ -157,6 +182,10 @@ public class Filter
         FirstSample = true;
         PrevTime = Now;
     }
+
+    private static void CheckOmega(float omega) => NumberChecks.InRange(omega, MinimumOmega, MaximumOmega, nameof(omega));
+
+    private static void CheckDamping(float damping) => NumberChecks.InRange(damping, 0f, MaximumDamping, nameof(damping));
 
     /// <summary>
     /// Bilinear discretisation, pre-warped at ω, of 1 / (a0·s² + a1·s + 1), after resampling the history

@@ -117,8 +117,7 @@ public static class GameLauncher
         var bootLog = new Log { Echo = output, EchoFrom = echoFrom };
         using var settings = StoredSettings.Open(dataDirectory, bootLog);
         var engine = new GameEngine(catalogue, settings, options.Seed);
-        engine.Log.Echo = output;
-        engine.Log.EchoFrom = echoFrom;
+        engine.Log.StartEcho(output, echoFrom);
         engine.Screen.Width = options.WindowWidth;
         engine.Screen.Height = options.WindowHeight;
 
