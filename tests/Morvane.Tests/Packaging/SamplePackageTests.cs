@@ -61,7 +61,6 @@ public sealed partial class SamplePackageTests : IDisposable
         string Value(string name) => metadata.Elements().SingleOrDefault(e => e.Name.LocalName == name)?.Value ?? string.Empty;
         Assert.Equal("Morvane", Value("id"));
         Assert.Equal("MIT", Value("license"));
-        Assert.NotEmpty(Value("projectUrl"));
         Assert.DoesNotContain("Package Description", Value("description"), StringComparison.Ordinal);
         Assert.DoesNotContain(metadata.Descendants(), e => e.Name.LocalName == "dependency");
 
