@@ -1,10 +1,7 @@
-using Roadloop.Engine.Loop;
-using Roadloop.Engine.Maths;
-
 namespace Morvane;
 
 /// <summary>
-/// A PID controller reading the game clock itself: command = P·U + I·∫U dt + D·dU/dt. In angle mode the
+/// A PID controller reading its clock itself (its own, or <see cref="GameTime.Current"/>): command = P·U + I·∫U dt + D·dU/dt. In angle mode the
 /// input (radians) and its differences are wrapped into [−π, π]. No output limit and no anti-windup. Gains
 /// may be any finite number (0 switches a term off); a NaN or infinite gain or input is refused by name, since
 /// the integral would keep it for good.
@@ -21,9 +18,16 @@ public class ControlHelp
     private float PrevTime;
     private readonly bool IsAngles;
     private bool FirstSample;
+    private readonly IGameClock? clock;
 
-    public ControlHelp(float P, float I, float D, bool IsAngles)
+    /// <param name="P">Proportional gain.</param>
+    /// <param name="I">Integral gain, per second.</param>
+    /// <param name="D">Derivative gain, seconds.</param>
+    /// <param name="IsAngles">The input is an angle in radians, wrapped into [−π, π].</param>
+    /// <param name="clock">The clock to read; without one, <see cref="GameTime.Current"/> at every read.</param>
+    public ControlHelp(float P, float I, float D, bool IsAngles, IGameClock? clock = null)
     {
+        this.clock = clock;
         CheckGains(P, I, D);
         FirstSample = true;
         this.IsAngles = IsAngles;
@@ -35,12 +39,13 @@ public class ControlHelp
         this.D = D;
     }
 
+    /// <summary>A controller of plain values with gains <paramref name="P"/>, <paramref name="I"/> and <paramref name="D"/>.</summary>
     public ControlHelp(float P, float I, float D)
         : this(P, I, D, false)
     {
     }
 
-    private static float Now => GameEngine.Current.Clock.Time;
+    private float Now => (clock ?? GameTime.Current).Time;
 
     /// <summary>Replaces the gains; the integral, the previous input and the time stamp stay.</summary>
     public void SetParameters(float P, float I, float D)

@@ -1,10 +1,7 @@
-using Roadloop.Engine.Loop;
-using Roadloop.Engine.Maths;
-
 namespace Morvane;
 
 /// <summary>
-/// A numeric differentiator reading the game clock itself: the rate of change between the last two
+/// A numeric differentiator reading its clock itself (its own, or <see cref="GameTime.Current"/>): the rate of change between the last two
 /// samples. In angle mode the difference (radians) takes the shorter arc.
 /// </summary>
 public class Derivative
@@ -13,13 +10,18 @@ public class Derivative
     private float PrevTime;
     private float PrevU;
     private readonly bool IsAngles;
+    private readonly IGameClock? clock;
 
-    public Derivative(bool IsAngles)
+    /// <param name="IsAngles">The input is an angle in radians: differences take the shorter arc.</param>
+    /// <param name="clock">The clock to read; without one, <see cref="GameTime.Current"/> at every update.</param>
+    public Derivative(bool IsAngles, IGameClock? clock = null)
     {
+        this.clock = clock;
         this.IsAngles = IsAngles;
         FirstSample = true;
     }
 
+    /// <summary>A differentiator of plain values reading <see cref="GameTime.Current"/>.</summary>
     public Derivative()
         : this(false)
     {
@@ -35,7 +37,7 @@ public class Derivative
     public float Update(float U)
     {
         NumberChecks.Finite(U, nameof(U));
-        float now = GameEngine.Current.Clock.Time;
+        float now = (clock ?? GameTime.Current).Time;
         if (FirstSample)
         {
             CurrentDerivative = 0f;

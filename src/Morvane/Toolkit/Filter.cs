@@ -1,11 +1,9 @@
-using Roadloop.Engine.Loop;
-using Roadloop.Engine.Maths;
-
 namespace Morvane;
 
 /// <summary>
 /// A first- or second-order low-pass filter for a scalar signal sampled at irregular times. It reads the
-/// game clock itself at every update, so callers pass only the new input. A first-order filter can treat
+/// clock itself at every update (its own, or <see cref="GameTime.Current"/>: the game clock in a scene), so callers
+/// pass only the new input. A first-order filter can treat
 /// its input as an angle in radians (the error takes the shorter arc; the output is not wrapped).
 /// Numbers that would leave it at NaN for good are refused by name: a corner frequency outside
 /// <see cref="MinimumOmega"/> .. <see cref="MaximumOmega"/> (zero and negative ones divide by zero or
@@ -37,10 +35,15 @@ public class Filter
     private float xm1;
     private float xm2;
     private readonly bool IsAngles;
+    private readonly IGameClock? clock;
 
     /// <summary>A first-order filter with corner frequency <paramref name="omega"/> in radians per second.</summary>
-    public Filter(float omega, bool IsAngles)
+    /// <param name="omega">Corner frequency, rad/s.</param>
+    /// <param name="IsAngles">The input is an angle in radians: the error takes the shorter arc.</param>
+    /// <param name="clock">The clock to read; without one, <see cref="GameTime.Current"/> at every read.</param>
+    public Filter(float omega, bool IsAngles, IGameClock? clock = null)
     {
+        this.clock = clock;
         CheckOmega(omega);
         order = 1;
         this.omega = omega;
@@ -51,14 +54,20 @@ public class Filter
         PrevTime = Now;
     }
 
+    /// <summary>A first-order filter with corner frequency <paramref name="omega"/> in radians per second.</summary>
     public Filter(float omega)
         : this(omega, false)
     {
     }
 
     /// <summary>A second-order filter with corner frequency <paramref name="omega"/> (rad/s) and damping ratio <paramref name="damping"/>.</summary>
-    public Filter(float omega, float damping, bool IsAngles)
+    /// <param name="omega">Corner frequency, rad/s.</param>
+    /// <param name="damping">Damping ratio.</param>
+    /// <param name="IsAngles">The input is an angle in radians (the history is not wrapped).</param>
+    /// <param name="clock">The clock to read; without one, <see cref="GameTime.Current"/> at every read.</param>
+    public Filter(float omega, float damping, bool IsAngles, IGameClock? clock = null)
     {
+        this.clock = clock;
         CheckOmega(omega);
         CheckDamping(damping);
         order = 2;
@@ -71,12 +80,13 @@ public class Filter
         PrevTime = Now;
     }
 
+    /// <summary>A second-order filter with corner frequency <paramref name="omega"/> (rad/s) and damping ratio <paramref name="damping"/>.</summary>
     public Filter(float omega, float damping)
         : this(omega, damping, false)
     {
     }
 
-    private static float Now => GameEngine.Current.Clock.Time;
+    private float Now => (clock ?? GameTime.Current).Time;
 
     /// <summary>Changes the corner frequency, keeping the damping, the order and the history.</summary>
     public void UpdateParameters(float omega)
@@ -98,6 +108,7 @@ public class Filter
         a1 = a0 * ((damping + damping) * omega);
     }
 
+    /// <summary>One filter step with input <paramref name="U"/>; returns the new output.</summary>
     public float UpdateFilter(float U) => UpdateFilter(U, false, 0f);
 
     /// <summary>One step whose output moves at most <paramref name="speedLimit"/> signal units per second (zero or more; infinity limits nothing).</summary>
@@ -162,6 +173,7 @@ public class Filter
         return y;
     }
 
+    /// <summary>The last output (0 before the first update).</summary>
     public float GetValue() => PrevY;
 
     /// <summary>The next update starts afresh as a first sample; the last output stays readable until then.</summary>
