@@ -9,7 +9,7 @@ namespace Roadloop.Game.FlightLab;
 /// Points the lab's flying camera at one subject after another: the fixed subjects first, then the flock's
 /// live members; switches it between first and third person; and moves on by itself when the subject is
 /// destroyed. A new subject gets a new camera controller, which looks up the subject's rigid body and starts
-/// its heading filter afresh.
+/// its heading filter afresh, and the near-plane guard is renewed after it, so the guard sees where it leaves the camera.
 /// </summary>
 public sealed class FlightLabCamera : Component
 {
@@ -21,6 +21,9 @@ public sealed class FlightLabCamera : Component
     public List<SceneObject> subjects = [];
 
     public TextLabel? caption;
+
+    /// <summary>Hides the bodies that fly so close that the near plane would cut them; renewed after each new controller.</summary>
+    public NearPlaneGuard? guard;
 
     /// <summary>The lens in first person, degrees up and down: guided missiles fly with the target well off their nose (their lead angle), and behind them after a pass, so a narrow view from the nose shows mostly sky.</summary>
     public float firstPersonFieldOfView = 100f;
@@ -86,6 +89,7 @@ public sealed class FlightLabCamera : Component
             c.m_cameraAngle = old.m_cameraAngle;
         });
         Scene.DestroyImmediate(old);
+        guard = guard?.Renew();
         ShowCaption();
     }
 

@@ -17,11 +17,12 @@ internal static class FlightLabGround
     private static readonly Rgba MinorLine = new(0.32f, 0.4f, 0.35f);
     private static readonly Rgba MajorLine = new(0.5f, 0.6f, 0.54f);
 
-    public static void Build(Scene scene, FlightLabLooks looks)
+    public static SceneObject Build(Scene scene, FlightLabLooks looks)
     {
         var ground = scene.CreateObject("Ground");
         ground.AddComponent<MeshFilter>().Mesh = GridMesh();
         ground.AddComponent<MeshRenderer>().Material = looks.Ground;
+        return ground;
     }
 
     /// <summary>A square field of side 2 × <see cref="HalfSize"/> with grid lines every 25 m, every fourth one wider and brighter.</summary>

@@ -35,11 +35,11 @@ public static class FlightLabScene
     {
         var looks = new FlightLabLooks();
         BuildSky(scene, looks);
-        var path = BuildGround(scene, looks);
+        var (ground, path) = BuildGround(scene, looks);
         var flyers = BuildFlyers(scene, looks, path);
         var log = BuildDiagnostics(scene);
         var hud = FlightLabHud.Build(scene);
-        var camera = BuildCamera(scene, flyers.Interceptor.SceneObject, flyers.Drone.SceneObject, flyers.Flock, hud);
+        var camera = BuildCamera(scene, ground, flyers.Interceptor.SceneObject, flyers.Drone.SceneObject, flyers.Flock, hud);
         ShowFlights(flyers, log, hud);
         BindKeys(scene, flyers.Flock, camera, hud);
     }
@@ -56,13 +56,13 @@ public static class FlightLabScene
     }
 
     /// <summary>The field, the drone's way points with their masts, and the launch pad.</summary>
-    private static List<SceneObject> BuildGround(Scene scene, FlightLabLooks looks)
+    private static (SceneObject Ground, List<SceneObject> Path) BuildGround(Scene scene, FlightLabLooks looks)
     {
-        FlightLabGround.Build(scene, looks);
+        var ground = FlightLabGround.Build(scene, looks);
         var path = WayPoints(scene);
         FlightLabGround.Masts(scene, looks, path);
         FlightLabGround.LaunchPad(scene, looks, PadPosition);
-        return path;
+        return (ground, path);
     }
 
     private static Flyers BuildFlyers(Scene scene, FlightLabLooks looks, List<SceneObject> path)
@@ -154,11 +154,11 @@ public static class FlightLabScene
         return path;
     }
 
-    private static FlightLabCamera BuildCamera(Scene scene, SceneObject interceptor, SceneObject drone, Flock flock, FlightLabHud hud)
+    private static FlightLabCamera BuildCamera(Scene scene, SceneObject ground, SceneObject interceptor, SceneObject drone, Flock flock, FlightLabHud hud)
     {
         var camera = scene.CreateObject("Main Camera");
         camera.Transform.SetPositionAndRotation(PadPosition + new Vector3(0, 12, -20), Quaternion.Identity);
-        camera.AddComponent<Camera>(c =>
+        var lens = camera.AddComponent<Camera>(c =>
         {
             c.FieldOfView = 62f;
             c.NearClip = 0.1f;
@@ -171,9 +171,15 @@ public static class FlightLabScene
             c.CameraDistance = 22f;
             c.m_cameraAngle = 12f;
         });
+        var guard = camera.AddComponent<NearPlaneGuard>(g =>
+        {
+            g.lens = lens;
+            g.surfaces = [ground];
+        });
         return camera.AddComponent<FlightLabCamera>(r =>
         {
             r.controller = controller;
+            r.guard = guard;
             r.flock = flock;
             r.subjects = [interceptor, drone];
             r.caption = hud.Following;

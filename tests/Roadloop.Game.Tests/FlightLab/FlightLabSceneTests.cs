@@ -116,6 +116,51 @@ public sealed partial class FlightLabSceneTests
         }
     }
 
+    /// <summary>
+    /// The flock homes on the drone's nose and the interceptor chases it, so they fly through a camera that rides
+    /// on the drone (and now and then past one that follows a flyer from behind): none of them may be drawn
+    /// sliced open by the near plane, at 16:9 or on a wider screen.
+    /// </summary>
+    [Theory]
+    [InlineData(true, 0, 16f / 9f)]
+    [InlineData(true, 1, 16f / 9f)]
+    [InlineData(true, 0, 21f / 9f)]
+    [InlineData(false, 0, 16f / 9f)]
+    [InlineData(false, 2, 16f / 9f)]
+    public void NoMesh_IsDrawnCutOpenByTheNearPlane(bool firstPerson, int tabs, float aspect)
+    {
+        using var lab = new Lab();
+        lab.Engine.Screen.Height = 720;
+        lab.Engine.Screen.Width = (int)MathF.Round(720 * aspect);
+        lab.Frame();
+        if (firstPerson)
+        {
+            lab.Press(Key.C);
+        }
+
+        for (int i = 0; i < tabs; i++)
+        {
+            lab.Press(Key.Tab);
+        }
+
+        var lens = lab.Camera.SceneObject.GetComponent<Camera>()!;
+        var cuts = new List<string>();
+        int closeCalls = 0;
+        for (int frame = 0; frame < 40 * 60; frame++)
+        {
+            lab.Frame();
+            var found = NearPlaneCuts.Find(lab.Scene, lens, aspect);
+            cuts.AddRange(found.Select(name => $"{frame / 60f:0.00} s {name}"));
+            closeCalls += lab.Members().Append(lab.Interceptor).Count(m => Vector3Distance(m.Transform.Position, lab.Camera.Position) < 2f) > 0 ? 1 : 0;
+        }
+
+        Assert.True(cuts.Count == 0, "cut open: " + string.Join(", ", cuts.Distinct().Take(12)));
+        if (firstPerson && tabs == 0)
+        {
+            Assert.True(closeCalls > 0, "flyers pass within 2 m of the camera on the drone, as the test means them to");
+        }
+    }
+
     [Fact]
     public void TheGaragesFlightLabButton_OpensTheLab()
     {

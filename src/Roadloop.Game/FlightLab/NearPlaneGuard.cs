@@ -1,0 +1,141 @@
+using System.Numerics;
+using Roadloop.Engine.Presentation;
+using Roadloop.Engine.Scenes;
+
+namespace Roadloop.Game.FlightLab;
+
+/// <summary>
+/// Keeps bodies from being drawn sliced open by the camera's near plane, or so close that a few of their faces
+/// fill the screen. The flock homes on the drone's nose and the interceptor chases it, so in first person they
+/// fly through the eye or alongside it. A body any mesh of which comes within <see cref="clearance"/> of the eye
+/// (and never less than the visible part of the near plane needs) is not drawn for that frame, whole (all the
+/// meshes under its root object), and comes back once it is clear. Surfaces (the ground) are never hidden.
+/// It must look at the camera where the frame leaves it, so it runs after the camera's controller.
+/// </summary>
+public sealed class NearPlaneGuard : Component
+{
+    public Camera? lens;
+
+    /// <summary>Root objects left alone: open surfaces, which the near plane cannot open.</summary>
+    public List<SceneObject> surfaces = [];
+
+    /// <summary>Metres from the eye within which a body is not drawn: through the lab's wide first-person lens a missile 1 m away fills a third of the screen.</summary>
+    public float clearance = 1.5f;
+
+    private readonly List<MeshRenderer> hidden = [];
+    private readonly List<MeshRenderer> parts = [];
+    private readonly Dictionary<Mesh, MeshBox> boxes = [];
+
+    /// <summary>A guard after the camera's current controller, taking over what this one hides; this one goes.</summary>
+    public NearPlaneGuard Renew()
+    {
+        var next = SceneObject.AddComponent<NearPlaneGuard>(g =>
+        {
+            g.lens = lens;
+            g.surfaces = surfaces;
+            g.clearance = clearance;
+        });
+        next.hidden.AddRange(hidden);
+        hidden.Clear();
+        Scene.DestroyImmediate(this);
+        next.Guard();
+        return next;
+    }
+
+    protected override void OnLateFrame() => Guard();
+
+    protected override void OnDestroy() => ShowHidden();
+
+    private void Guard()
+    {
+        ShowHidden();
+        if (!lens.Exists() || !lens!.IsActiveAndEnabled)
+        {
+            return;
+        }
+
+        // The visible part of the near plane lies within this distance of the eye.
+        var eye = lens.Transform.Position;
+        float near = lens.NearClip;
+        float halfHeight = near * MathF.Tan(Math.Clamp(lens.FieldOfView, 1f, 179f) * MathF.PI / 360f);
+        float halfWidth = halfHeight * Engine.Screen.Width / Engine.Screen.Height;
+        float reach = MathF.Max(clearance, MathF.Sqrt((near * near) + (halfWidth * halfWidth) + (halfHeight * halfHeight)) * 1.05f);
+
+        foreach (var root in Scene.RootObjects)
+        {
+            if (surfaces.Contains(root))
+            {
+                continue;
+            }
+
+            parts.Clear();
+            root.GetComponentsInChildren(parts, includeInactive: false);
+            if (parts.Exists(p => p.IsActiveAndEnabled && Reaches(p, eye, reach)))
+            {
+                foreach (var part in parts)
+                {
+                    if (part.Enabled)
+                    {
+                        part.Enabled = false;
+                        hidden.Add(part);
+                    }
+                }
+            }
+        }
+
+        parts.Clear();
+    }
+
+    private void ShowHidden()
+    {
+        foreach (var part in hidden)
+        {
+            if (part.Exists())
+            {
+                part.Enabled = true;
+            }
+        }
+
+        hidden.Clear();
+    }
+
+    /// <summary>Whether the part's mesh, boxed in the part's own axes, comes within <paramref name="reach"/> of the point.</summary>
+    private bool Reaches(MeshRenderer part, Vector3 point, float reach)
+    {
+        if (part.GetComponent<MeshFilter>()?.Mesh is not { } mesh || mesh.Vertices.Length == 0)
+        {
+            return false;
+        }
+
+        if (!boxes.TryGetValue(mesh, out var box) || box.Version != mesh.Version)
+        {
+            boxes[mesh] = box = MeshBox.Of(mesh);
+        }
+
+        var scale = Vector3.Abs(part.Transform.LossyScale);
+        float smallest = MathF.Min(scale.X, MathF.Min(scale.Y, scale.Z));
+        if (smallest <= 0f)
+        {
+            return false;
+        }
+
+        var local = part.Transform.InverseTransformPoint(point);
+        return Vector3.Distance(Vector3.Clamp(local, box.Min, box.Max), local) * smallest <= reach;
+    }
+
+    private readonly record struct MeshBox(int Version, Vector3 Min, Vector3 Max)
+    {
+        public static MeshBox Of(Mesh mesh)
+        {
+            var min = new Vector3(float.MaxValue);
+            var max = new Vector3(float.MinValue);
+            foreach (var v in mesh.Vertices)
+            {
+                min = Vector3.Min(min, v);
+                max = Vector3.Max(max, v);
+            }
+
+            return new MeshBox(mesh.Version, min, max);
+        }
+    }
+}
