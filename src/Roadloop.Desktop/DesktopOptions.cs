@@ -28,6 +28,9 @@ public sealed record DesktopOptions
     /// <summary>Where to write a PNG of the last frame (after <see cref="Frames"/> frames).</summary>
     public string? ScreenshotPath { get; init; }
 
+    /// <summary>Fraction of the window's size that picture is written at (1 as drawn, 0.5 halved and smoothed).</summary>
+    public float ScreenshotScale { get; init; } = 1f;
+
     public InputScript? InputScript { get; init; }
 
     /// <summary>The data folder; F12 screenshots go to its screenshots folder.</summary>

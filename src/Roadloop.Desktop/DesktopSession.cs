@@ -128,7 +128,7 @@ internal sealed partial class DesktopSession : IDisposable
         toast.Draw(painter, width, height);
         if (last && options.ScreenshotPath is { } path)
         {
-            ScreenshotWritten = ScreenCapture.Save(path, engine.Log);
+            ScreenshotWritten = ScreenCapture.Save(path, engine.Log, options.ScreenshotScale);
         }
 
         if (screenshotRequested)

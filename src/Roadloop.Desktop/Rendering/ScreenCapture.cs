@@ -6,11 +6,14 @@ namespace Roadloop.Desktop.Rendering;
 /// <summary>Writes what has been drawn this frame to a PNG, before the frame is shown (the buffer is gone after).</summary>
 internal static class ScreenCapture
 {
-    /// <summary>True when the whole picture was written; false, with the reason in the error log, when not.</summary>
-    public static bool Save(string path, Log log)
+    /// <summary>
+    /// True when the whole picture was written; false, with the reason in the error log, when not. A
+    /// <paramref name="scale"/> below 1 shrinks the picture with a smoothing filter first.
+    /// </summary>
+    public static bool Save(string path, Log log, float scale = 1f)
     {
         string full = Path.GetFullPath(path);
-        byte[]? png = EncodeScreen();
+        byte[]? png = EncodeScreen(scale);
         if (png is null)
         {
             log.Error($"Could not write the screenshot '{full}': the picture could not be encoded.");
@@ -35,13 +38,18 @@ internal static class ScreenCapture
     /// The screen as PNG bytes, encoded in memory so that <see cref="SavedFile"/> writes them: it reports
     /// every failure (a full disk, a read-only file) and replaces an older file only once the new one is whole.
     /// </summary>
-    private static unsafe byte[]? EncodeScreen()
+    private static unsafe byte[]? EncodeScreen(float scale)
     {
         // Shapes still waiting in raylib's batch are not in the buffer yet.
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
         try
         {
+            if (scale < 1f)
+            {
+                Raylib.ImageResize(&image, Math.Max(1, (int)MathF.Round(image.Width * scale)), Math.Max(1, (int)MathF.Round(image.Height * scale)));
+            }
+
             sbyte* type = stackalloc sbyte[] { (sbyte)'.', (sbyte)'p', (sbyte)'n', (sbyte)'g', 0 };
             int size = 0;
             byte* data = Raylib.ExportImageToMemory(image, type, &size);

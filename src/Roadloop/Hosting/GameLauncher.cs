@@ -202,6 +202,7 @@ public static class GameLauncher
             Frames = options.Frames,
             FrameTime = options.FrameTime,
             ScreenshotPath = options.ScreenshotPath,
+            ScreenshotScale = options.ScreenshotScale,
             InputScript = script,
             DataDirectory = dataDirectory,
             PausableScenes = new HashSet<int> { GameScenes.Run },

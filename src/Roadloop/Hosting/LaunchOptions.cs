@@ -28,6 +28,9 @@ public sealed record LaunchOptions
     /// <summary>PNG to write from the last frame drawn.</summary>
     public string? ScreenshotPath { get; init; }
 
+    /// <summary>Fraction of the window's size the screenshot is written at, 0.1 to 1.</summary>
+    public float ScreenshotScale { get; init; } = 1f;
+
     public string? InputScriptPath { get; init; }
 
     /// <summary>Echo information lines to the console too, not only errors.</summary>

@@ -11,7 +11,7 @@ internal sealed class LaunchOptionsCommand
         var listButtons = new Option<bool>(ListButtonsCommand.Name) { Description = ListButtonsCommand.Description };
         Root = new RootCommand("Roadloop: an endless driving game.")
         {
-            Headless, Scene, Frames, FrameTime, Seed, DataDirectory, Window, Fullscreen, Screenshot, InputScript, Record, Replay, Verbose, listButtons,
+            Headless, Scene, Frames, FrameTime, Seed, DataDirectory, Window, Fullscreen, Screenshot, ScreenshotScale, InputScript, Record, Replay, Verbose, listButtons,
         };
 
         // Listed for the help; the launcher hands "plot ..." to the command before this parser sees it. The
@@ -45,6 +45,9 @@ internal sealed class LaunchOptionsCommand
 
     public Option<string?> Screenshot { get; } = new Option<string?>("--screenshot") { Description = "Write a PNG of the last frame to this path (with --frames)." }
         .FilePath("a PNG file");
+
+    /// <summary>Read as text, so that its range is told as a fraction rather than in the parser's type names.</summary>
+    public Option<string?> ScreenshotScale { get; } = new("--screenshot-scale") { Description = "Write the --screenshot picture at this fraction of the window's size, 0.1 to 1 (0.5 halves it, smoothing every edge)." };
 
     public Option<string?> InputScript { get; } = new Option<string?>("--input-script") { Description = "Play key presses, releases and button clicks from a file, frame by frame." }
         .FilePath("a script file");

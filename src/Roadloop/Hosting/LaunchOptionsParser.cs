@@ -12,6 +12,9 @@ public static class LaunchOptionsParser
     /// <summary>The shortest frame time, seconds: shorter frames would hardly move the game (a replay would never end).</summary>
     public const float MinFrameTime = 1e-4f;
 
+    /// <summary>The smallest --screenshot-scale: a tenth of the window's size.</summary>
+    public const float MinScreenshotScale = 0.1f;
+
     /// <summary>The longest frame time, seconds: the engine cuts longer frames to it.</summary>
     public const float MaxFrameTime = GameClock.DefaultMaximumDeltaTime;
 
@@ -44,6 +47,7 @@ public static class LaunchOptionsParser
         var options = ReadValues(command, result);
         bool usable = TryReadFrameTime(result.GetValue(command.FrameTime), ref options, error)
             && TryReadWindow(result.GetValue(command.Window), ref options, error)
+            && TryReadScreenshotScale(result.GetValue(command.ScreenshotScale), ref options, error)
             && CombinationsAreUsable(options, error);
         return usable ? options : null;
     }
@@ -92,6 +96,24 @@ public static class LaunchOptionsParser
         return true;
     }
 
+    /// <summary>A fraction of the window's size from <see cref="MinScreenshotScale"/> to 1.</summary>
+    private static bool TryReadScreenshotScale(string? text, ref LaunchOptions options, TextWriter error)
+    {
+        if (text is null)
+        {
+            return true;
+        }
+
+        if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float scale) || !(scale >= MinScreenshotScale && scale <= 1f))
+        {
+            error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"--screenshot-scale must be a fraction of the window's size, from {MinScreenshotScale} to 1, not '{text}'."));
+            return false;
+        }
+
+        options = options with { ScreenshotScale = scale };
+        return true;
+    }
+
     private static bool TryReadWindow(string? text, ref LaunchOptions options, TextWriter error)
     {
         if (text is null)
@@ -116,6 +138,7 @@ public static class LaunchOptionsParser
         {
             { Headless: true, ScreenshotPath: not null } => "--screenshot needs the window; it cannot be used with --headless.",
             { ScreenshotPath: not null, Frames: null } => "--screenshot needs --frames: the picture is taken after the last of them.",
+            { ScreenshotPath: null, ScreenshotScale: < 1f } => "--screenshot-scale needs --screenshot: it sizes that picture.",
             { ScreenshotPath: not null, Frames: 0 } => "--screenshot needs --frames of 1 or more: the picture is taken after the last of them.",
             _ => null,
         };

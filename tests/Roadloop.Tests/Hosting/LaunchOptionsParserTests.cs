@@ -15,13 +15,14 @@ public sealed class LaunchOptionsParserTests
     [Fact]
     public void WindowOptions_AreRead()
     {
-        var (options, _, error) = Parse("--window", "1920x1080", "--fullscreen", "--screenshot", "out/shot.png", "--input-script", "run.txt", "--frames", "120", "--frame-time", "0.02");
+        var (options, _, error) = Parse("--window", "1920x1080", "--fullscreen", "--screenshot", "out/shot.png", "--screenshot-scale", "0.5", "--input-script", "run.txt", "--frames", "120", "--frame-time", "0.02");
 
         Assert.Equal("", error);
         Assert.NotNull(options);
         Assert.Equal((1920, 1080, true), (options.WindowWidth, options.WindowHeight, options.Fullscreen));
         Assert.Equal(("out/shot.png", "run.txt"), (options.ScreenshotPath, options.InputScriptPath));
         Assert.Equal((120, 0.02f), (options.Frames, options.FrameTime));
+        Assert.Equal(0.5f, options.ScreenshotScale);
     }
 
     [Fact]
@@ -32,6 +33,7 @@ public sealed class LaunchOptionsParserTests
         Assert.Equal((false, 0, 1280, 720), (options.Headless, options.Scene, options.WindowWidth, options.WindowHeight));
         Assert.Null(options.Frames);
         Assert.Null(options.FrameTime);
+        Assert.Equal(1f, options.ScreenshotScale);
     }
 
     [Theory]
@@ -42,6 +44,7 @@ public sealed class LaunchOptionsParserTests
     [InlineData("--headless --screenshot a.png --frames 5", "--screenshot needs the window")]
     [InlineData("--screenshot a.png", "--screenshot needs --frames")]
     [InlineData("--frame-time 0", "--frame-time must be a positive number")]
+    [InlineData("--screenshot-scale 0.5", "--screenshot-scale needs --screenshot")]
     [InlineData("--frames -1", "--frames must be a whole number, 0 or more")]
     public void BadOptions_AreRefusedWithAReason(string args, string reason)
     {
@@ -61,6 +64,10 @@ public sealed class LaunchOptionsParserTests
     [InlineData("--frame-time 0.02s", "--frame-time", "'0.02s'")]
     [InlineData("--frames 0 --screenshot a.png", "--screenshot", "--frames of 1 or more")]
     [InlineData("--window 0x0", "--window", "'0x0'")]
+    [InlineData("--screenshot-scale 0 --screenshot a.png --frames 1", "--screenshot-scale", "'0'")]
+    [InlineData("--screenshot-scale 1.5 --screenshot a.png --frames 1", "--screenshot-scale", "'1.5'")]
+    [InlineData("--screenshot-scale half --screenshot a.png --frames 1", "--screenshot-scale", "'half'")]
+    [InlineData("--screenshot-scale NaN --screenshot a.png --frames 1", "--screenshot-scale", "'NaN'")]
     [InlineData("--window 99999x720", "--window", "'99999x720'")]
     public void ANumberTheGameCannotRunOn_ExitsWithTheUsageCode_AndOneLineNamingIt(string args, string option, string named)
     {
@@ -109,7 +116,7 @@ public sealed class LaunchOptionsParserTests
         int code = GameLauncher.Run(["--help"], output, new StringWriter());
 
         Assert.Equal(0, code);
-        foreach (string option in new[] { "--scene", "--headless", "--frames", "--frame-time", "--seed", "--data-dir", "--window", "--fullscreen", "--screenshot", "--input-script", "--verbose" })
+        foreach (string option in new[] { "--scene", "--headless", "--frames", "--frame-time", "--seed", "--data-dir", "--window", "--fullscreen", "--screenshot", "--screenshot-scale", "--input-script", "--verbose" })
         {
             Assert.Contains(option, output.ToString(), StringComparison.Ordinal);
         }

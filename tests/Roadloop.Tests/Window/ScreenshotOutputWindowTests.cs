@@ -21,4 +21,17 @@ public sealed class ScreenshotOutputWindowTests(VirtualDisplay display) : IDispo
 
         OutputCases.AssertOutcome("screenshot", kind, path, exitCode, reason, result);
     }
+
+    [WindowFact]
+    public void AScaledScreenshot_IsWrittenAtThatFractionOfTheWindow_WithTheSceneInIt()
+    {
+        string path = Path.Combine(folder, "half.png");
+
+        var result = GameProcess.Run(display.Name, "--window", "1280x720", "--frames", "5", "--frame-time", "0.016667", "--data-dir", folder, "--screenshot", path, "--screenshot-scale", "0.5");
+
+        Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.Error}{result.Output}");
+        var image = Roadloop.Testing.ScreenImage.Load(path);
+        Assert.Equal((640, 360), (image.Width, image.Height));
+        Assert.True(image.DistinctColours(0f, 0f, 1f, 1f) > 50, "the garage, shrunk, not a blank picture");
+    }
 }
