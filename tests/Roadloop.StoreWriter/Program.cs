@@ -12,6 +12,43 @@ using Roadloop.Engine.Storage;
 // Usage: Roadloop.StoreWriter show <directory> <key>
 // Opens the store as this process's user may, prints "<key>=<value> persistent=<bool>", then tries one
 // write; the log's lines go to stderr. Tests run it as another user to meet files it may not write.
+// Usage: Roadloop.StoreWriter set <directory> <key> <value> [<key> <value> ...]
+// Writes the whole numbers in one transaction, closes the store and prints "stored <key>=<value>" for
+// each: progress for a picture or a try-out (coins to spend, cars bought).
+if (args is ["set", var setFolder, .. var pairs] && pairs.Length >= 2 && pairs.Length % 2 == 0)
+{
+    var values = new List<(string Key, int Value)>();
+    for (int i = 0; i < pairs.Length; i += 2)
+    {
+        if (!int.TryParse(pairs[i + 1], NumberStyles.Integer, CultureInfo.InvariantCulture, out int number))
+        {
+            Console.Error.WriteLine($"'{pairs[i + 1]}' (for {pairs[i]}) is not a whole number");
+            return 2;
+        }
+
+        values.Add((pairs[i], number));
+    }
+
+    var setLog = new Log { Echo = Console.Error };
+    using (var setting = StoredSettings.Open(setFolder, setLog))
+    {
+        if (!setting.IsPersistent)
+        {
+            Console.Error.WriteLine("the store did not open on disk");
+            return 3;
+        }
+
+        setting.Update(() => values.ForEach(v => setting.SetInt(v.Key, v.Value)));
+        if (!setting.IsPersistent)
+        {
+            return 4;
+        }
+    }
+
+    values.ForEach(v => Console.Out.WriteLine($"stored {v.Key}={v.Value}"));
+    return 0;
+}
+
 if (args is ["pay", var payFolder, var coinsText, var startText])
 {
     int coins = int.Parse(coinsText, CultureInfo.InvariantCulture);
@@ -42,7 +79,7 @@ if (args is ["show", var folder, var shownKey])
 
 if (args.Length != 3 || !int.TryParse(args[2], NumberStyles.Integer, CultureInfo.InvariantCulture, out var value))
 {
-    Console.Error.WriteLine("usage: Roadloop.StoreWriter <directory> <key> <value> | show <directory> <key> | pay <directory> <coins> <start>");
+    Console.Error.WriteLine("usage: Roadloop.StoreWriter <directory> <key> <value> | set <directory> <key> <value> ... | show <directory> <key> | pay <directory> <coins> <start>");
     return 2;
 }
 
