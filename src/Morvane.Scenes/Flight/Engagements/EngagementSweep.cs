@@ -5,19 +5,25 @@ namespace Morvane.Vectorcraft.Engagements;
 /// <summary>
 /// Flies every law with every navigation constant against the engagements of seeds 1 to S, in parallel.
 /// The results come back in a fixed order (law, then navigation constant, as given, then seed), whatever the
-/// number of threads and whichever engagement finished first.
+/// number of threads and whichever engagement finished first. A shard flies its run of that order alone.
 /// </summary>
 public static class EngagementSweep
 {
     /// <param name="completed">Called from the worker threads with the number of engagements done so far.</param>
-    public static EngagementResult[] Run(IReadOnlyList<GuidanceType> laws, IReadOnlyList<float> navigationConstants, int seeds, int threads, Action<int>? completed = null)
+    public static EngagementResult[] Run(IReadOnlyList<GuidanceType> laws, IReadOnlyList<float> navigationConstants, int seeds, int threads, Action<int>? completed = null) =>
+        Run(laws, navigationConstants, seeds, threads, SweepShard.Whole, completed);
+
+    /// <summary>Flies the engagements of <paramref name="shard"/> alone, in the sweep's order.</summary>
+    /// <param name="completed">Called from the worker threads with the number of the shard's engagements done so far.</param>
+    public static EngagementResult[] Run(IReadOnlyList<GuidanceType> laws, IReadOnlyList<float> navigationConstants, int seeds, int threads, SweepShard shard, Action<int>? completed = null)
     {
         var cases = (from law in laws from n in navigationConstants from seed in Enumerable.Range(1, seeds) select (law, n, seed)).ToArray();
-        var results = new EngagementResult[cases.Length];
+        var (start, length) = shard.Of(cases.Length);
+        var results = new EngagementResult[length];
         int done = 0;
-        Parallel.For(0, cases.Length, new ParallelOptions { MaxDegreeOfParallelism = threads }, i =>
+        Parallel.For(0, length, new ParallelOptions { MaxDegreeOfParallelism = threads }, i =>
         {
-            var (law, n, seed) = cases[i];
+            var (law, n, seed) = cases[start + i];
             results[i] = EngagementFlight.Fly(law, n, seed);
             completed?.Invoke(Interlocked.Increment(ref done));
         });
