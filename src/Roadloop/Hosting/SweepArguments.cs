@@ -19,12 +19,8 @@ internal sealed class SweepArguments
     /// <summary>More navigation constants than this are refused: a step of 0.001 would ask for a sweep without end.</summary>
     public const int MaxNavigationConstants = 100;
 
-    /// <summary>
-    /// The largest navigation constant flown. Textbook values lie from 3 to 5; far above them the command follows
-    /// every flicker of the line of sight and runs into the acceleration limit at once, and at huge values the
-    /// square of the command's length overflows single precision, so that the limit cuts the command to zero.
-    /// </summary>
-    public const float MaxNavigationConstant = 20f;
+    /// <inheritdoc cref="EngagementSweep.MaxNavigationConstant"/>
+    public const float MaxNavigationConstant = EngagementSweep.MaxNavigationConstant;
 
     /// <summary>More engagements flown at once than this is taken for a slip of the keyboard.</summary>
     public const int MaxThreads = 1024;

@@ -46,7 +46,7 @@ public sealed class SweepCommandTests : IDisposable
         Assert.Equal(expectedOrder, rows.Select(r => string.Join(",", r.Take(3))));
 
         // A hit is a pass within the intercept range; every law meets the same drawn engagement for a seed.
-        Assert.All(rows, r => Assert.Equal(double.Parse(r[7], CultureInfo.InvariantCulture) <= EngagementFlight.InterceptRange, r[8] == "1"));
+        Assert.All(rows, r => Assert.Equal(double.Parse(r[7], CultureInfo.InvariantCulture) <= EngagementScenario.Default.InterceptRange, r[8] == "1"));
         Assert.All(rows.GroupBy(r => r[2]), seed => Assert.Single(seed.Select(r => string.Join(",", r[3..7])).Distinct()));
 
         var image = ScreenImage.Load(png);
