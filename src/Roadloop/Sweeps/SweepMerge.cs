@@ -25,7 +25,7 @@ public static class SweepMerge
         {
             string? difference =
                 !other.Laws.SequenceEqual(plan.Laws) ? $"--laws {other.LawList}, where '{firstPath}' has --laws {plan.LawList}"
-                : !other.Equals(plan with { Seeds = other.Seeds }) ? $"N = {other.ConstantList}, where '{firstPath}' has N = {plan.ConstantList}"
+                : !other.SameConstants(plan) ? $"N = {other.ConstantList}, where '{firstPath}' has N = {plan.ConstantList}"
                 : other.Seeds != plan.Seeds ? Invariant($"--seeds {other.Seeds}, where '{firstPath}' has --seeds {plan.Seeds}")
                 : shard.Count != firstShard.Count ? $"shard {shard}, where '{firstPath}' is shard {firstShard}"
                 : null;

@@ -33,10 +33,11 @@ public sealed record SweepPlan(IReadOnlyList<GuidanceType> Laws, IReadOnlyList<f
     public string ConstantList => string.Join(" ", NavigationConstants.Select(n => n.ToString("R", CultureInfo.InvariantCulture)));
 
     public bool Equals(SweepPlan? other) =>
-        other is not null
-        && Seeds == other.Seeds
-        && Laws.SequenceEqual(other.Laws)
-        && NavigationConstants.Select(BitConverter.SingleToInt32Bits).SequenceEqual(other.NavigationConstants.Select(BitConverter.SingleToInt32Bits));
+        other is not null && Seeds == other.Seeds && Laws.SequenceEqual(other.Laws) && SameConstants(other);
+
+    /// <summary>Whether <paramref name="other"/> flies the same navigation constants in the same order, to the bit.</summary>
+    public bool SameConstants(SweepPlan other) =>
+        NavigationConstants.Select(BitConverter.SingleToInt32Bits).SequenceEqual(other.NavigationConstants.Select(BitConverter.SingleToInt32Bits));
 
     public override int GetHashCode() => HashCode.Combine(Seeds, Laws.Count, NavigationConstants.Count);
 }
