@@ -70,7 +70,7 @@ public sealed class NearPlaneGuard : Component
 
             parts.Clear();
             root.GetComponentsInChildren(parts, includeInactive: false);
-            if (parts.Exists(p => p.IsActiveAndEnabled && Reaches(p, eye, reach)))
+            if (AnyReaches(eye, reach))
             {
                 foreach (var part in parts)
                 {
@@ -84,6 +84,19 @@ public sealed class NearPlaneGuard : Component
         }
 
         parts.Clear();
+    }
+
+    private bool AnyReaches(Vector3 eye, float reach)
+    {
+        foreach (var part in parts)
+        {
+            if (part.IsActiveAndEnabled && Reaches(part, eye, reach))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private void ShowHidden()
