@@ -24,12 +24,12 @@ public sealed partial class GameEngine
     private int? pendingSceneLoad;
     private int scenesLoaded;
 
-    public GameEngine(SceneCatalogue scenes, StoredSettings? settings = null, int seed = 1)
+    public GameEngine(SceneCatalogue scenes, ISettingsStore? settings = null, int seed = 1)
     {
         Scenes = scenes;
         Seed = seed;
         Random = new RandomSource(seed);
-        Settings = settings ?? StoredSettings.InMemory(Log);
+        Settings = settings ?? new MemorySettings();
         Preferences = PlayerPreferences.Load(Settings, Log);
         Input = new InputState(Preferences.Bindings);
         Preferences.Changed += HearAsPreferred;
@@ -56,7 +56,7 @@ public sealed partial class GameEngine
 
     public InputState Input { get; }
 
-    public StoredSettings Settings { get; }
+    public ISettingsStore Settings { get; }
 
     /// <summary>The player's settings (volumes, display, motion, key bindings), kept in <see cref="Settings"/> apart from progress.</summary>
     public PlayerPreferences Preferences { get; }

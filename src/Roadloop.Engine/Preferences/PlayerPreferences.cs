@@ -39,10 +39,10 @@ public sealed class PlayerPreferences
         FrameRateCapEntry, RenderScaleEntry, CameraShakeEntry, VibrationEntry,
     ];
 
-    private readonly StoredSettings store;
+    private readonly ISettingsStore store;
     private bool writingBindings;
 
-    private PlayerPreferences(StoredSettings store)
+    private PlayerPreferences(ISettingsStore store)
     {
         this.store = store;
         Bindings.Changed += StoreBindings;
@@ -128,7 +128,7 @@ public sealed class PlayerPreferences
     /// information line names each damaged value and one error line says that the settings were reset;
     /// keys outside the settings are never touched.
     /// </summary>
-    public static PlayerPreferences Load(StoredSettings store, Log log)
+    public static PlayerPreferences Load(ISettingsStore store, Log log)
     {
         ArgumentNullException.ThrowIfNull(store);
         ArgumentNullException.ThrowIfNull(log);
