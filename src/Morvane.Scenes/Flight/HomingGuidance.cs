@@ -15,6 +15,8 @@ public abstract class HomingGuidance : MissileGuidance
     private readonly string m_lawName;
     private bool m_reportedLostTarget;
 
+    /// <param name="missile">The missile the law steers; a missing one is logged as an error.</param>
+    /// <param name="settings">The law's settings record; without one the law works on a default record.</param>
     /// <param name="lawName">Short name of the law in the error log, for example "APN".</param>
     protected HomingGuidance(SceneObject? missile, GuidanceSettings? settings, string lawName)
         : base(missile, settings)
