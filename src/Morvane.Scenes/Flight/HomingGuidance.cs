@@ -31,6 +31,7 @@ public abstract class HomingGuidance : MissileGuidance
     /// <summary>True while the target followed exists; a target that is gone has no passes to judge.</summary>
     public override bool AimingForTarget() => m_targetState is not null && m_targetState.m_obj.Exists();
 
+    /// <inheritdoc/>
     protected sealed override Vector3 GetCommand()
     {
         if (m_targetState is null && m_settings.m_target.Exists())

@@ -5,6 +5,7 @@ public enum LogLevel
 {
     /// <summary>A line that reports what happened.</summary>
     Info,
+
     /// <summary>A line that reports a fault the engine carried on past.</summary>
     Error,
 }

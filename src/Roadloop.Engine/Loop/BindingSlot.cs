@@ -5,8 +5,10 @@ public enum BindingSlot
 {
     /// <summary>The first keyboard key of an action.</summary>
     Key,
+
     /// <summary>The second keyboard key of an action.</summary>
     AlternateKey,
+
     /// <summary>The gamepad button of an action.</summary>
     Gamepad,
 }

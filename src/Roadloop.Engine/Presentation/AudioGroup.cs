@@ -5,6 +5,7 @@ public enum AudioGroup
 {
     /// <summary>Sound effects, under the effects volume.</summary>
     Effects,
+
     /// <summary>Music, under the music volume.</summary>
     Music,
 }

@@ -8,6 +8,7 @@ public enum SpriteShape
 {
     /// <summary>A filled rectangle.</summary>
     Rectangle,
+
     /// <summary>A filled circle inscribed in the sprite's rectangle.</summary>
     Circle,
 
