@@ -27,8 +27,7 @@ internal sealed class PreparedGame : IDisposable
         var bootLog = new Log { Echo = output, EchoFrom = echoFrom };
         var settings = StoredSettings.Open(dataDirectory, bootLog);
         var engine = new GameEngine(catalogue, settings, options.Seed);
-        engine.Log.Echo = output;
-        engine.Log.EchoFrom = echoFrom;
+        engine.Log.StartEcho(output, echoFrom);
         engine.Screen.Width = options.WindowWidth;
         engine.Screen.Height = options.WindowHeight;
         return new PreparedGame(settings, engine, RunReports.Attach(engine, output, error, options.RecordPath));

@@ -20,13 +20,21 @@ internal static class GameProcess
             ? Start(["setpriv", "--bounding-set=-dac_override", "--", "dotnet"], GameDll, display, args)
             : Run(display, args);
 
+    /// <summary>Runs the game with <paramref name="environment"/> added to its environment.</summary>
+    public static Result RunWith(IReadOnlyDictionary<string, string> environment, string? display, params string[] args)
+        => RunProgram(GameDll, display, args, environment);
+
     /// <summary>Runs another built program of the solution, such as the benchmarks, the same way.</summary>
     public static Result RunProgram(string dll, string? display, params string[] args)
-        => Start(["dotnet"], dll, display, args);
+        => Start(["dotnet"], dll, display, args, null);
 
     private static string GameDll => Path.Combine(AppContext.BaseDirectory, "Roadloop.dll");
 
-    private static Result Start(string[] launcher, string dll, string? display, string[] args)
+    private static Result RunProgram(string dll, string? display, string[] args, IReadOnlyDictionary<string, string>? environment)
+        => Start(["dotnet"], dll, display, args, environment);
+
+    private static Result Start(
+        string[] launcher, string dll, string? display, string[] args, IReadOnlyDictionary<string, string>? environment = null)
     {
         var start = new ProcessStartInfo(launcher[0])
         {
@@ -54,6 +62,11 @@ internal static class GameProcess
         else
         {
             start.Environment["DISPLAY"] = display;
+        }
+
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>())
+        {
+            start.Environment[name] = value;
         }
 
         using var process = Process.Start(start)!;

@@ -9,6 +9,9 @@ namespace Morvane.Vectorcraft;
 /// </summary>
 public class Flock : Component
 {
+    /// <summary>The most members one spawn makes; each is a whole missile, so more would exhaust the scene rather than fly.</summary>
+    public const int MaxFlockSize = 10_000;
+
     /// <summary>Spawns copies within this many world units of the origin.</summary>
     private const float SpawnRadius = 5f;
 
@@ -18,7 +21,17 @@ public class Flock : Component
     /// <summary>Missile templates; each member copies one of them, drawn at random.</summary>
     public List<MissileSupervisor> m_birdTemplates = [];
 
-    public int m_flockSize;
+    /// <summary>Members one spawn makes: none below 1, at most <see cref="MaxFlockSize"/>.</summary>
+    [field: Stored]
+    public int m_flockSize
+    {
+        get;
+        set
+        {
+            ArgumentOutOfRangeException.ThrowIfGreaterThan(value, MaxFlockSize, nameof(m_flockSize));
+            field = value;
+        }
+    }
 
     public bool m_autoSpawn = true;
 

@@ -17,5 +17,5 @@ public class PureProportionalNavigation : HomingGuidance
     }
 
     protected override Vector3 Command(in HomingSample sample)
-        => sample.TurnWithLineOfSight(m_settings.m_N * sample.MissileVelocity.Length());
+        => HomingLaws.PureProportionalNavigation(sample, m_settings.m_N);
 }

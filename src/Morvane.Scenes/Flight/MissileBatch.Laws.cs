@@ -4,7 +4,7 @@ using Roadloop.Engine.Maths;
 namespace Morvane.Vectorcraft;
 
 // One missile's step, in the order and with the arithmetic of the components: supervisor, constant-speed
-// motor, proportional navigation, attitude, intercept judgement, rigid-body integration.
+// motor, the record's homing law (from HomingLaws, as the components call it), attitude, intercept judgement, rigid-body integration.
 public sealed partial class MissileBatch
 {
     private struct Missile
@@ -39,8 +39,10 @@ public sealed partial class MissileBatch
         float now,
         float dt,
         Vector3 targetPosition,
-        Vector3 targetVelocity)
+        Vector3 targetVelocity,
+        Vector3 targetAcceleration)
     {
+        private readonly MissileGuidance.GuidanceType law = guidance.m_guidanceType;
         private readonly float gain = guidance.m_N;
         private readonly bool limitAcceleration = guidance.m_limitAcceleration;
         private readonly float maxAcceleration = guidance.m_maxAcceleration;
@@ -111,21 +113,23 @@ public sealed partial class MissileBatch
             return Vector3.Transform(Vector3.UnitZ, nose);
         }
 
-        /// <summary>Proportional navigation: N·Vc·(Ω × unit(vM)), limited as the settings say.</summary>
+        /// <summary>The record's homing law (proportional navigation for a type that is not one), limited as the settings say.</summary>
         private Vector3 Navigate(Vector3 p, Vector3 v, float s)
         {
             var r = targetPosition - p;
-            float r2 = r.LengthSquared();
-            if (!(s > FlightMath.Epsilon && r2 > FlightMath.Epsilon))
+            if (!(s > FlightMath.Epsilon && r.LengthSquared() > FlightMath.Epsilon))
             {
                 return Vector3.Zero;
             }
 
-            var vR = targetVelocity - v;
-            float closingSpeed = vR.Length();
-            var omega = Vector3.Cross(r, vR) / r2;
-            var c = Vector3.Cross(VectorCalculation.Unit(v), omega);
-            var a = -(closingSpeed * gain * c);
+            var sample = new HomingSample(r, v, targetVelocity, targetAcceleration);
+            var a = law switch
+            {
+                MissileGuidance.GuidanceType.AUGMENTEDPROPORTIONALNAVIGATION => HomingLaws.AugmentedProportionalNavigation(sample, gain),
+                MissileGuidance.GuidanceType.PUREPROPORTIONALNAVIGATION => HomingLaws.PureProportionalNavigation(sample, gain),
+                MissileGuidance.GuidanceType.ZEROEFFORTMISS => HomingLaws.ZeroEffortMiss(sample, gain),
+                _ => HomingLaws.ProportionalNavigation(sample, gain),
+            };
             return limitAcceleration ? VectorCalculation.LimitMagnitude(a, maxAcceleration) : a;
         }
 

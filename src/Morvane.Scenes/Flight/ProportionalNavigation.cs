@@ -16,5 +16,5 @@ public class ProportionalNavigation : HomingGuidance
     }
 
     protected override Vector3 Command(in HomingSample sample)
-        => sample.TurnWithLineOfSight(m_settings.m_N * sample.RelativeVelocity.Length());
+        => HomingLaws.ProportionalNavigation(sample, m_settings.m_N);
 }

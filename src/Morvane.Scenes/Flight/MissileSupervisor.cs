@@ -1,4 +1,5 @@
 using System.Numerics;
+using Roadloop.Engine.Maths;
 using Roadloop.Engine.Physics;
 using Roadloop.Engine.Scenes;
 
@@ -48,21 +49,39 @@ public partial class MissileSupervisor : Component
 
     public bool m_autoLaunch = true;
 
-    /// <summary>Seconds to spend turning before launch; never less than one fixed step.</summary>
-    public float m_trackingDelay;
+    /// <summary>
+    /// Seconds to spend turning before launch; never less than one fixed step (infinity waits for a launch
+    /// from elsewhere). NaN is refused: the wait could never be compared, so the launch would never come.
+    /// </summary>
+    [field: Stored]
+    public float m_trackingDelay
+    {
+        get;
+        set => field = NumberChecks.NotNaN(value, nameof(m_trackingDelay));
+    }
 
     /// <summary>Enter DONE at the first judged pass, hit or miss.</summary>
     public bool m_stopAtIntercept;
 
     public bool m_destroyAtHit;
 
-    /// <summary>Hit radius, world units; not clamped at run time.</summary>
-    public float m_interceptRange = 1f;
+    /// <summary>Hit radius, world units; not clamped at run time (below zero nothing is a hit), but NaN is refused.</summary>
+    [field: Stored]
+    public float m_interceptRange
+    {
+        get;
+        set => field = NumberChecks.NotNaN(value, nameof(m_interceptRange));
+    } = 1f;
 
     public bool m_limitFlightTime;
 
-    /// <summary>Flight time limit, seconds since launch.</summary>
-    public float m_flightTime = 100f;
+    /// <summary>Flight time limit, seconds since launch; NaN, which would switch the limit off unseen, is refused.</summary>
+    [field: Stored]
+    public float m_flightTime
+    {
+        get;
+        set => field = NumberChecks.NotNaN(value, nameof(m_flightTime));
+    } = 100f;
 
     public MissileGuidance.GuidanceSettings m_guidanceSettings = new();
 
@@ -77,8 +96,19 @@ public partial class MissileSupervisor : Component
     /// <summary>Stored with the settings; nothing reads it.</summary>
     public SceneObject? m_launchObject;
 
-    /// <summary>Velocity change along the nose at launch, units per second; raised at launch to at least 4.2e-45 and written back.</summary>
-    public float m_launchSpeed;
+    /// <summary>
+    /// Velocity change along the nose at launch, units per second; raised at launch to at least 4.2e-45 and
+    /// written back (zero, negative and NaN settings included). Positive infinity is refused: no body can
+    /// be pushed to it.
+    /// </summary>
+    [field: Stored]
+    public float m_launchSpeed
+    {
+        get;
+        set => field = float.IsPositiveInfinity(value)
+            ? throw new ArgumentOutOfRangeException(nameof(m_launchSpeed), value, "m_launchSpeed must be finite.")
+            : value;
+    }
 
     /// <summary>Raised with this missile's scene object at the first hit.</summary>
     public SceneObjectEvent m_interceptEvent = new();

@@ -21,17 +21,5 @@ public class ZeroEffortMiss : HomingGuidance
     }
 
     protected override Vector3 Command(in HomingSample sample)
-    {
-        float closing = sample.ClosingSpeed;
-        if (!(closing > FlightMath.Epsilon))
-        {
-            return sample.TurnWithLineOfSight(m_settings.m_N * -closing);
-        }
-
-        float timeToGo = sample.LineOfSight.Length() / closing;
-        var zeroEffortMiss = sample.LineOfSight
-            + (sample.RelativeVelocity * timeToGo)
-            + (0.5f * timeToGo * timeToGo * sample.TargetAccelerationAcrossLineOfSight);
-        return sample.NormalToVelocity(m_settings.m_N / (timeToGo * timeToGo) * zeroEffortMiss);
-    }
+        => HomingLaws.ZeroEffortMiss(sample, m_settings.m_N);
 }

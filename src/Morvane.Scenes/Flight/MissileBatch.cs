@@ -6,7 +6,7 @@ namespace Morvane.Vectorcraft;
 /// <summary>
 /// Many missiles flown without scene objects, for swarms too large for a supervisor per missile: their
 /// state lies in one array and one loop steps them by the laws a <see cref="MissileSupervisor"/> flies by
-/// with one constant-speed stage and proportional navigation towards one shared target. Each step, per
+/// with one constant-speed stage and the record's homing law towards one shared target. Each step, per
 /// missile: the motor holds the speed, the law commands (once the missile moves), the nose turns towards
 /// the velocity, the pass of the target is judged, and the missile is integrated as the physics integrates
 /// a rigid body without colliders, gravity or drag. Scenes keep using the components.
@@ -94,11 +94,12 @@ public sealed partial class MissileBatch
 
     /// <summary>
     /// One fixed step at game time <paramref name="now"/> of length <paramref name="dt"/> seconds, with the
-    /// target's world position and velocity sampled at the start of the step. Allocates nothing.
+    /// target's world position, velocity and acceleration (as an estimator would give it; the augmented laws
+    /// read it) sampled at the start of the step. Allocates nothing.
     /// </summary>
-    public void Step(float now, float dt, Vector3 targetPosition, Vector3 targetVelocity)
+    public void Step(float now, float dt, Vector3 targetPosition, Vector3 targetVelocity, Vector3 targetAcceleration = default)
     {
-        var laws = new Laws(guidance, motor, InterceptRange, StopAtIntercept, now, dt, targetPosition, targetVelocity);
+        var laws = new Laws(guidance, motor, InterceptRange, StopAtIntercept, now, dt, targetPosition, targetVelocity, targetAcceleration);
         var span = missiles.AsSpan(0, count);
         for (int i = 0; i < span.Length; i++)
         {

@@ -50,7 +50,7 @@ public abstract class HomingGuidance : MissileGuidance
             return Vector3.Zero;
         }
 
-        var a = Command(new HomingSample(r, vM, m_targetState.GetVel(), m_targetState));
+        var a = Command(new HomingSample(r, vM, m_targetState.GetVel(), m_targetState.GetAcc()));
         return m_settings.m_limitAcceleration ? VectorCalculation.LimitMagnitude(a, m_settings.m_maxAcceleration) : a;
     }
 

@@ -17,9 +17,5 @@ public class AugmentedProportionalNavigation : HomingGuidance
     }
 
     protected override Vector3 Command(in HomingSample sample)
-    {
-        float n = m_settings.m_N;
-        var pn = sample.TurnWithLineOfSight(n * sample.RelativeVelocity.Length());
-        return pn + sample.NormalToVelocity(0.5f * n * sample.TargetAccelerationAcrossLineOfSight);
-    }
+        => HomingLaws.AugmentedProportionalNavigation(sample, m_settings.m_N);
 }

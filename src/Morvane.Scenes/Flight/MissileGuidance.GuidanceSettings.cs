@@ -1,4 +1,5 @@
 using System.Numerics;
+using Roadloop.Engine.Maths;
 using Roadloop.Engine.Scenes;
 
 namespace Morvane.Vectorcraft;
@@ -33,7 +34,8 @@ public abstract partial class MissileGuidance
     /// <summary>
     /// Selects and tunes a missile's guidance law and holds its target and way points. One record is shared
     /// by the supervisor, the guidance built from it and the flock: changes are seen by all of them. A copied
-    /// missile gets its own record.
+    /// missile gets its own record. Numbers that a law would turn into NaN (or into a command turned round) are
+    /// refused by name as they are set; the record keeps what it had.
     /// </summary>
     [Serializable]
     public class GuidanceSettings
@@ -43,8 +45,12 @@ public abstract partial class MissileGuidance
         /// <summary>The laws cut their command to <see cref="m_maxAcceleration"/>; path following also bounds its look-ahead and turn radius by it.</summary>
         public bool m_limitAcceleration = true;
 
-        /// <summary>Acceleration limit, units per second squared.</summary>
-        public float m_maxAcceleration = 100f;
+        /// <summary>Acceleration limit, units per second squared: zero or more (infinity limits nothing); a negative one would turn the command round.</summary>
+        public float m_maxAcceleration
+        {
+            get;
+            set => field = NumberChecks.NotNegative(value, nameof(m_maxAcceleration), "limits nothing");
+        } = 100f;
 
         public GuidanceType m_guidanceType = GuidanceType.PROPORTIONALNAVIGATION;
 
@@ -53,14 +59,26 @@ public abstract partial class MissileGuidance
         /// <summary>The path goes on from the last way point back to the first.</summary>
         public bool m_loopPath;
 
-        /// <summary>Path following: look-ahead time, seconds.</summary>
-        public float m_tTurnIn = 0.5f;
+        /// <summary>Path following: look-ahead time, seconds, finite and zero or more (an infinite look-ahead aims nowhere).</summary>
+        public float m_tTurnIn
+        {
+            get;
+            set => field = NumberChecks.NotNegative(value, nameof(m_tTurnIn));
+        } = 0.5f;
 
-        /// <summary>Path following: -1, 0 and 1 give the turn margins 0, 1.4 and 5.</summary>
-        public float m_turnMarginSimple;
+        /// <summary>Path following: -1, 0 and 1 give the turn margins 0, 1.4 and 5; any finite number.</summary>
+        public float m_turnMarginSimple
+        {
+            get;
+            set => field = NumberChecks.Finite(value, nameof(m_turnMarginSimple));
+        }
 
-        /// <summary>Path following: gain of the law.</summary>
-        public float m_pathN = 4f;
+        /// <summary>Path following: gain of the law; any finite number.</summary>
+        public float m_pathN
+        {
+            get;
+            set => field = NumberChecks.Finite(value, nameof(m_pathN));
+        } = 4f;
 
         /// <summary>Kept with the settings; no law reads it.</summary>
         public float m_CLOSN = 4f;
@@ -68,8 +86,12 @@ public abstract partial class MissileGuidance
         /// <summary>The way points in flying order.</summary>
         public List<SceneObject?> m_pathObjs = [];
 
-        /// <summary>Navigation constant of the homing laws (proportional navigation and the laws beside it).</summary>
-        public float m_N = 4f;
+        /// <summary>Navigation constant of the homing laws (proportional navigation and the laws beside it); any finite number.</summary>
+        public float m_N
+        {
+            get;
+            set => field = NumberChecks.Finite(value, nameof(m_N));
+        } = 4f;
 
         // Refilled by GetPathPositions; a copied record makes its own.
         [NonSerialized]
