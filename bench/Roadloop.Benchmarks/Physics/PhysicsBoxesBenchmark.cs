@@ -135,11 +135,25 @@ public class PhysicsBoxesBenchmark
     }
 
     /// <summary>
-    /// The layer's own Jitter world stepped alone, without the layer's work around it: how much of the gap is
-    /// Jitter itself on the engine's bodies (spread in memory among the scene's objects) rather than the layer.
+    /// The layer's own Jitter world stepped alone, its awake boxes pushed as the baseline pushes its own, without
+    /// the layer's work around it: how much of the gap is Jitter itself on the engine's bodies (spread in memory
+    /// among the scene's objects) rather than the layer.
     /// </summary>
     [Benchmark]
-    public void LayerJitterWorldOnly() => physics.JitterWorld!.Step(Step, multiThread: false);
+    public void LayerJitterWorldOnly()
+    {
+        if (State == Motion.Awake)
+        {
+            for (int i = 0; i < boxes.Length; i++)
+            {
+                var body = boxes[i].Body!;
+                body.Velocity += Push * Step;
+                body.Wake();
+            }
+        }
+
+        physics.JitterWorld!.Step(Step, multiThread: false);
+    }
 
     /// <summary>Boxes across the grid: 40 for 1,000 and 100 for 10,000.</summary>
     private int Columns => Boxes <= 1000 ? 40 : 100;
