@@ -31,7 +31,7 @@ public sealed partial class MissileBatch
     }
 
     /// <summary>The settings and the target of one step, read once for all missiles.</summary>
-    private readonly struct Laws(
+    private readonly partial struct Laws(
         MissileGuidance.GuidanceSettings guidance,
         ThrustControl.MotorSettings motor,
         float interceptRange,
@@ -49,6 +49,14 @@ public sealed partial class MissileBatch
         private readonly float speed = motor.m_speed;
         private readonly bool limitMotor = motor.m_limitMotorAcceleration;
         private readonly float motorMaxAcceleration = motor.m_maxAcceleration;
+
+        /// <summary>One missile flown by the scalar step: read from the columns, stepped, written back.</summary>
+        public void FlyOne(Columns c, int i)
+        {
+            var m = c.Get(i);
+            Fly(ref m);
+            c.Set(i, m);
+        }
 
         public void Fly(ref Missile m)
         {
