@@ -32,8 +32,7 @@ public sealed partial class MissileBatch
         public float[] Qx = [], Qy = [], Qz = [], Qw = [];
         public float[] PushX = [], PushY = [], PushZ = [];
         public float[] LastMx = [], LastMy = [], LastMz = [];
-        public float[] LastTx = [], LastTy = [], LastTz = [];
-        public float[] LastCommandTime = [], LastInterceptDir = [], MotorLastTime = [], MotorLastSpeed = [];
+        public float[] LastInterceptDir = [], MotorLastSpeed = [];
         public int[] MotorSamples = [], Flags = [];
         public MissileSupervisor.InterceptEnum[] Status = [];
 
@@ -49,8 +48,7 @@ public sealed partial class MissileBatch
             Array.Resize(ref Qw, capacity);
             Grow(ref PushX, ref PushY, ref PushZ, capacity);
             Grow(ref LastMx, ref LastMy, ref LastMz, capacity);
-            Grow(ref LastTx, ref LastTy, ref LastTz, capacity);
-            Grow(ref LastCommandTime, ref LastInterceptDir, ref MotorLastTime, capacity);
+            Array.Resize(ref LastInterceptDir, capacity);
             Array.Resize(ref MotorLastSpeed, capacity);
             Array.Resize(ref MotorSamples, capacity);
             Array.Resize(ref Flags, capacity);
@@ -67,10 +65,7 @@ public sealed partial class MissileBatch
                 Rotation = new Quaternion(Qx[i], Qy[i], Qz[i], Qw[i]),
                 PendingVelocityChange = new Vector3(PushX[i], PushY[i], PushZ[i]),
                 LastMissilePosition = new Vector3(LastMx[i], LastMy[i], LastMz[i]),
-                LastTargetPosition = new Vector3(LastTx[i], LastTy[i], LastTz[i]),
-                LastCommandTime = LastCommandTime[i],
                 LastInterceptDir = LastInterceptDir[i],
-                MotorLastTime = MotorLastTime[i],
                 MotorLastSpeed = MotorLastSpeed[i],
                 MotorSamples = MotorSamples[i],
                 Status = Status[i],
@@ -89,10 +84,7 @@ public sealed partial class MissileBatch
             (Qx[i], Qy[i], Qz[i], Qw[i]) = (m.Rotation.X, m.Rotation.Y, m.Rotation.Z, m.Rotation.W);
             (PushX[i], PushY[i], PushZ[i]) = (m.PendingVelocityChange.X, m.PendingVelocityChange.Y, m.PendingVelocityChange.Z);
             (LastMx[i], LastMy[i], LastMz[i]) = (m.LastMissilePosition.X, m.LastMissilePosition.Y, m.LastMissilePosition.Z);
-            (LastTx[i], LastTy[i], LastTz[i]) = (m.LastTargetPosition.X, m.LastTargetPosition.Y, m.LastTargetPosition.Z);
-            LastCommandTime[i] = m.LastCommandTime;
             LastInterceptDir[i] = m.LastInterceptDir;
-            MotorLastTime[i] = m.MotorLastTime;
             MotorLastSpeed[i] = m.MotorLastSpeed;
             MotorSamples[i] = m.MotorSamples;
             Status[i] = m.Status;

@@ -25,14 +25,13 @@ public sealed partial class MissileBatch
             }
 
             var epsilon = new Vector<float>(FlightMath.Epsilon);
-            var nowLanes = new Vector<float>(now);
             var p = Load(c.Px, c.Py, c.Pz, i);
             var v = Load(c.Vx, c.Vy, c.Vz, i);
             var v2 = v.LengthSquared();
             var s = Vector.SquareRoot(v2);
 
             // Motor, then the thrust along the velocity.
-            var w = MotorCommandLanes(c, i, nowLanes);
+            var w = MotorCommandLanes(c, i);
             var thrustDirection = Vector3Lanes.Select(Vector.GreaterThan(s, new Vector<float>(1e-5f)), v / s, Vector3Lanes.Zero);
             var velocityChange = (w - s) * thrustDirection;
             var rare = ~Vector.GreaterThan(v2, epsilon);
@@ -54,8 +53,7 @@ public sealed partial class MissileBatch
 
             // The nose.
             var look = LookRotationLanes(v, ref rare);
-            var blend = (nowLanes - Load(c.LastCommandTime, i)) / new Vector<float>(AttitudeTime);
-            blend = Vector.ConditionalSelect(Vector.LessThan(blend, Vector<float>.Zero), Vector<float>.Zero, Vector.ConditionalSelect(Vector.GreaterThan(blend, Vector<float>.One), Vector<float>.One, blend));
+            var blend = new Vector<float>(Math.Clamp((now - previousNow) / AttitudeTime, 0f, 1f));
             var nose = QuaternionLanes.Normalize(QuaternionLanes.Lerp(new QuaternionLanes(Load(c.Qx, i), Load(c.Qy, i), Load(c.Qz, i), Load(c.Qw, i)), look, blend));
 
             // The pass: a block with one is flown missile by missile.
@@ -75,16 +73,13 @@ public sealed partial class MissileBatch
             Store(nose.Z, c.Qz, i);
             Store(nose.W, c.Qw, i);
             Store(p, c.LastMx, c.LastMy, c.LastMz, i);
-            Store(tP, c.LastTx, c.LastTy, c.LastTz, i);
             Store(h, c.LastInterceptDir, i);
-            Store(nowLanes, c.LastCommandTime, i);
-            Store(nowLanes, c.MotorLastTime, i);
             Store(w, c.MotorLastSpeed, i);
             return true;
         }
 
         /// <summary>The motor's commanded speed per lane (its ramp past the first two samples), stored by the caller.</summary>
-        private Vector<float> MotorCommandLanes(Columns c, int i, Vector<float> nowLanes)
+        private Vector<float> MotorCommandLanes(Columns c, int i)
         {
             var commanded = new Vector<float>(speed);
             if (!limitMotor)
@@ -93,7 +88,7 @@ public sealed partial class MissileBatch
             }
 
             var last = Load(c.MotorLastSpeed, i);
-            var delta = new Vector<float>(motorMaxAcceleration) * (nowLanes - Load(c.MotorLastTime, i));
+            var delta = new Vector<float>(motorMaxAcceleration * (now - previousNow));
             var lo = last - delta;
             var hi = last + delta;
             return Vector.ConditionalSelect(Vector.LessThan(commanded, lo), lo, Vector.ConditionalSelect(Vector.GreaterThan(commanded, hi), hi, commanded));

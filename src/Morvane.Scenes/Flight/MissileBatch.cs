@@ -33,6 +33,8 @@ public sealed partial class MissileBatch
     private readonly ParallelOptions parallelOptions = new() { MaxDegreeOfParallelism = 1 };
     private readonly Action<int> flyChunk;
     private Laws stepLaws;
+    private float previousNow;
+    private Vector3 previousTarget;
     private int count;
     private int laneBlocks;
 
@@ -129,17 +131,21 @@ public sealed partial class MissileBatch
     /// </summary>
     public void Step(float now, float dt, Vector3 targetPosition, Vector3 targetVelocity, Vector3 targetAcceleration = default)
     {
-        var laws = new Laws(guidance, motor, InterceptRange, StopAtIntercept, now, dt, targetPosition, targetVelocity, targetAcceleration);
+        var laws = new Laws(guidance, motor, InterceptRange, StopAtIntercept, now, previousNow, previousTarget, dt, targetPosition, targetVelocity, targetAcceleration);
         int chunks = (count + ChunkSize - 1) / ChunkSize;
         if (Threads == 1 || chunks < 2)
         {
             laneBlocks = FlyRange(laws, 0, count);
-            return;
+        }
+        else
+        {
+            stepLaws = laws;
+            laneBlocks = 0;
+            Parallel.For(0, chunks, parallelOptions, flyChunk);
         }
 
-        stepLaws = laws;
-        laneBlocks = 0;
-        Parallel.For(0, chunks, parallelOptions, flyChunk);
+        previousNow = now;
+        previousTarget = targetPosition;
     }
 
     private void FlyChunk(int chunk)
