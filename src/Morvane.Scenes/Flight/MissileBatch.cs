@@ -5,7 +5,7 @@ namespace Morvane.Vectorcraft;
 
 /// <summary>
 /// Many missiles flown without scene objects, for swarms too large for a supervisor per missile: their
-/// state lies in one array and one loop steps them by the laws a <see cref="MissileSupervisor"/> flies by
+/// state lies in arrays and one loop steps them by the laws a <see cref="MissileSupervisor"/> flies by
 /// with one constant-speed stage and the record's homing law towards one shared target. Each step, per
 /// missile: the motor holds the speed, the law commands (once the missile moves), the nose turns towards
 /// the velocity, the pass of the target is judged, and the missile is integrated as the physics integrates
