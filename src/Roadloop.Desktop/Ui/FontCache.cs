@@ -6,7 +6,9 @@ namespace Roadloop.Desktop.Ui;
 
 /// <summary>
 /// The UI font (Open Sans Bold, shipped inside this assembly) rasterised at each pixel size asked for, so
-/// text is sharp at any size. Without the font file, raylib's built-in font stands in.
+/// text is sharp at any size. Text is measured from glyph sizes kept apart from the atlases, which need no
+/// window, so a headless layout measures as the window does. Without the font file, raylib's built-in font
+/// stands in (and measuring needs the window).
 /// </summary>
 internal sealed class FontCache : IDisposable
 {
@@ -18,6 +20,7 @@ internal sealed class FontCache : IDisposable
     private const int MaxAtlases = 32;
 
     private readonly byte[]? ttf;
+    private readonly FontMetrics? metrics;
     private readonly Dictionary<int, (Font Font, long LastFrame)> fonts = [];
     private long frame;
 
@@ -33,16 +36,17 @@ internal sealed class FontCache : IDisposable
         using var memory = new MemoryStream();
         stream.CopyTo(memory);
         ttf = memory.ToArray();
+        metrics = new FontMetrics(ttf, Codepoints);
     }
 
     public bool HasTrueType => ttf is not null;
 
     public Vector2 Measure(string text, float size)
     {
-        var font = Get(size, out float drawSize);
+        int pixels = SizeOf(size, out float drawSize);
         if (!ArrowGlyphs.Occur(text))
         {
-            return Raylib.MeasureTextEx(font, text, drawSize, Spacing(drawSize));
+            return MeasureRun(text, pixels, drawSize);
         }
 
         float width = 0;
@@ -52,7 +56,7 @@ internal sealed class FontCache : IDisposable
             float x = 0;
             foreach (var (run, arrow) in ArrowGlyphs.Runs(line))
             {
-                x += arrow ? ArrowGlyphs.Width(drawSize) : Raylib.MeasureTextEx(font, run, drawSize, Spacing(drawSize)).X;
+                x += arrow ? ArrowGlyphs.Width(drawSize) : MeasureRun(run, pixels, drawSize).X;
             }
 
             width = MathF.Max(width, x);
@@ -64,7 +68,7 @@ internal sealed class FontCache : IDisposable
     public void Draw(string text, Vector2 position, float size, Color color)
     {
         var font = Get(size, out float drawSize);
-        Raylib.SetTextLineSpacing((int)MathF.Round(drawSize * 0.15f));
+        Raylib.SetTextLineSpacing((int)LineSpacing(drawSize));
         var at = new Vector2(MathF.Round(position.X), MathF.Round(position.Y));
         if (!ArrowGlyphs.Occur(text))
         {
@@ -102,6 +106,7 @@ internal sealed class FontCache : IDisposable
         }
 
         fonts.Clear();
+        metrics?.Dispose();
     }
 
     /// <summary>Ends a frame: past the limit, atlases not used in this frame are released (their text is drawn by now).</summary>
@@ -119,12 +124,23 @@ internal sealed class FontCache : IDisposable
         frame++;
     }
 
-    private Font Get(float size, out float drawSize)
+    /// <summary>The atlas's pixel size for a text size, and the size it is drawn at.</summary>
+    private int SizeOf(float size, out float drawSize)
     {
         // Large sizes share atlases in steps of four pixels; every size below that gets its own.
         int requested = Math.Clamp((int)MathF.Round(size), 6, 256);
-        int pixels = requested > 48 ? (requested + 2) / 4 * 4 : requested;
         drawSize = ttf is null ? Math.Max(10, requested) : requested;
+        return requested > 48 ? (requested + 2) / 4 * 4 : requested;
+    }
+
+    private Vector2 MeasureRun(string text, int pixels, float drawSize)
+        => metrics is null
+            ? Raylib.MeasureTextEx(Raylib.GetFontDefault(), text, drawSize, Spacing(drawSize))
+            : metrics.Measure(text, pixels, drawSize, LineSpacing(drawSize));
+
+    private Font Get(float size, out float drawSize)
+    {
+        int pixels = SizeOf(size, out drawSize);
         if (ttf is null)
         {
             return Raylib.GetFontDefault();
@@ -140,6 +156,8 @@ internal sealed class FontCache : IDisposable
         fonts[pixels] = entry with { LastFrame = frame };
         return entry.Font;
     }
+
+    private static float LineSpacing(float drawSize) => MathF.Round(drawSize * 0.15f);
 
     private float Spacing(float size) => ttf is null ? size / 10f : 0f;
 

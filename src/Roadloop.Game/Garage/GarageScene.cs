@@ -107,6 +107,15 @@ public static class GarageScene
         });
         ui.Buy.OnClick.AddSceneListener(feedback, f => f.buyPressed());
         ui.Buy.OnClick.AddSceneListener(shop, s => s.buyButtonFnc());
+        managers.AddComponent<ShopStatus>(s =>
+        {
+            s.shop = shop;
+            s.carName = ui.CarName;
+            s.badge = ui.Badge;
+            s.badgeText = ui.BadgeText;
+            s.needed = ui.BuyMessage;
+            s.neededText = ui.BuyMessageText;
+        });
     }
 
     /// <summary>

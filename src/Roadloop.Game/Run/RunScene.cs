@@ -2,6 +2,7 @@ using System.Numerics;
 using Roadloop.Engine.Maths;
 using Roadloop.Engine.Presentation;
 using Roadloop.Engine.Scenes;
+using Roadloop.Engine.Ui;
 using Roadloop.Game.Run.Ads;
 using Roadloop.Game.Run.Car;
 using Roadloop.Game.Run.Coins;
@@ -144,14 +145,25 @@ public static class RunScene
             e.newBest = hud.NewBest;
             e.hudButtons = hud.Buttons;
         });
-        hud.SteeringHint.SceneObject.AddComponent<SteeringHint>(h => h.hint = hud.SteeringHint);
+        hud.SteeringHint.SceneObject.AddComponent<SteeringHint>(h =>
+        {
+            h.hint = hud.SteeringHint;
+            h.backing = hud.SteeringHint.SceneObject.GetComponent<Panel>();
+            h.gameManager = gameManager;
+        });
+        managers.AddComponent<SpeedUpCue>(c =>
+        {
+            c.gameManager = gameManager;
+            c.cue = hud.SpeedUp;
+            c.speedText = hud.Speed;
+        });
     }
 
     /// <summary>Racing the best run: on its road (its seed), against its ghost.</summary>
     private static void AddGhost(Scene scene, SceneObject managers, RunRecording ghost)
     {
         var ghostCar = GhostCar.Build(scene, CarRoster.Cars[Math.Clamp(ghost.Car, 0, CarRoster.Count - 1)].Design);
-        ghostCar.Transform.Position = StartPosition;
+        ghostCar.Transform.Position = StartPosition + GhostRun.SideBySide;
         managers.AddComponent<GhostRun>(g =>
         {
             g.ghost = ghost;
@@ -164,6 +176,14 @@ public static class RunScene
         if (isReplay)
         {
             hud.Replay.SetActive(true);
+
+            // Nobody steers a recording: neither the steering hint nor the steering and brake buttons are shown.
+            hud.SteeringHint.SceneObject.SetActive(false);
+            foreach (var button in hud.DrivingButtons)
+            {
+                button.SceneObject.SetActive(false);
+            }
+
             hud.ReplayHome.OnClick.AddSceneListener(gameManager, m => m.gotoHome());
         }
 
