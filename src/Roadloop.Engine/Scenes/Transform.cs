@@ -24,7 +24,7 @@ public sealed class Transform
     public Transform? Parent { get; private set; }
 
     /// <summary>The children in child order.</summary>
-    public IReadOnlyList<Transform> Children => children;
+    public ReadOnlyListView<Transform> Children => new(children);
 
     public int ChildCount => children.Count;
 
