@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text;
 using Roadloop.Engine.Presentation;
 using Roadloop.Engine.Scenes;
 using Roadloop.Engine.Ui;
@@ -13,7 +12,8 @@ public class FPSDisplay : Component
     [Stored]
     internal bool m_debug = true;
 
-    private readonly StringBuilder text = new(64);
+    // Kept from frame to frame: the text changes every frame, and the label takes the characters, not a string.
+    private char[] text = new char[64];
 
     /// <summary>Smoothed unscaled frame time, seconds.</summary>
     public float deltaTime { get; private set; }
@@ -50,11 +50,12 @@ public class FPSDisplay : Component
             fpsFiltered += (fps - fpsFiltered) * k;
         }
 
-        var culture = CultureInfo.InvariantCulture;
-        text.Clear();
-        text.AppendFormat(culture, "Time: {0:0.00}\n", t);
-        text.AppendFormat(culture, "{0:0.0} ms ({1:0.} fps", ms, fps);
-        text.AppendFormat(culture, ", {0:0.})", fpsFiltered);
-        gui.Label(new PixelRect(0f, 0f, w, s), text.ToString(), style);
+        int length;
+        while (!text.AsSpan().TryWrite(CultureInfo.InvariantCulture, $"Time: {t:0.00}\n{ms:0.0} ms ({fps:0.} fps, {fpsFiltered:0.})", out length))
+        {
+            text = new char[text.Length * 2];
+        }
+
+        gui.Label(new PixelRect(0f, 0f, w, s), text.AsSpan(0, length), style);
     }
 }

@@ -1,0 +1,32 @@
+namespace Roadloop.Engine.Ui;
+
+/// <summary>One immediate label placed during a GUI pass: a string, or characters the GUI keeps for the frame.</summary>
+public readonly struct GuiLabel
+{
+    private readonly string? text;
+    private readonly ReadOnlyMemory<char> chars;
+
+    public GuiLabel(PixelRect rect, string text, GuiStyle style)
+    {
+        Rect = rect;
+        this.text = text;
+        Style = style;
+    }
+
+    internal GuiLabel(PixelRect rect, ReadOnlyMemory<char> chars, GuiStyle style)
+    {
+        Rect = rect;
+        this.chars = chars;
+        Style = style;
+    }
+
+    public PixelRect Rect { get; }
+
+    public GuiStyle Style { get; }
+
+    /// <summary>The text as a string; one is made for a label placed from characters.</summary>
+    public string Text => text ?? chars.ToString();
+
+    /// <summary>The text shown, without making a string: what the host draws.</summary>
+    public ReadOnlySpan<char> TextSpan => text is null ? chars.Span : text.AsSpan();
+}
