@@ -18,7 +18,7 @@ internal sealed class MeshCache : IDisposable
     public int Count => entries.Count;
 
     /// <summary>The uploaded parts of a mesh, current with its latest version.</summary>
-    public IReadOnlyList<Mesh> Get(EngineMesh mesh)
+    public Mesh[] Get(EngineMesh mesh)
     {
         if (!entries.TryGetValue(mesh, out var entry))
         {
@@ -68,7 +68,7 @@ internal sealed class MeshCache : IDisposable
         entries.Clear();
     }
 
-    private static List<Mesh> Upload(EngineMesh mesh)
+    private static Mesh[] Upload(EngineMesh mesh)
     {
         var result = new List<Mesh>();
         foreach (var part in MeshParts.Split(mesh))
@@ -76,7 +76,7 @@ internal sealed class MeshCache : IDisposable
             result.Add(UploadPart(part));
         }
 
-        return result;
+        return [.. result];
     }
 
     private static unsafe Mesh UploadPart(MeshPart part)
@@ -140,7 +140,7 @@ internal sealed class MeshCache : IDisposable
 
     private sealed class Entry
     {
-        public List<Mesh>? Parts;
+        public Mesh[]? Parts;
         public int Version = -1;
         public long LastUsed;
     }
