@@ -63,9 +63,9 @@ internal sealed class UiPainter(FontCache fonts)
     }
 
     /// <summary>Text placed in a rectangle by an anchor; too wide a line is shrunk to fit (down to half size).</summary>
-    public void Text(PixelRect rect, string text, float size, Rgba color, TextAnchor anchor, bool shadow = true)
+    public void Text(PixelRect rect, ReadOnlySpan<char> text, float size, Rgba color, TextAnchor anchor, bool shadow = true)
     {
-        if (string.IsNullOrEmpty(text) || color.A <= 0.003f || size <= 0)
+        if (text.IsEmpty || color.A <= 0.003f || size <= 0)
         {
             return;
         }
@@ -93,9 +93,9 @@ internal sealed class UiPainter(FontCache fonts)
     }
 
     /// <summary>Text placed as <see cref="Text"/> places it (without shrinking), over a backing that fits the text.</summary>
-    public void TextOnBacking(PixelRect rect, string text, float size, Rgba color, TextAnchor anchor, Rgba backing)
+    public void TextOnBacking(PixelRect rect, ReadOnlySpan<char> text, float size, Rgba color, TextAnchor anchor, Rgba backing)
     {
-        if (string.IsNullOrEmpty(text) || size <= 0)
+        if (text.IsEmpty || size <= 0)
         {
             return;
         }
