@@ -16,8 +16,6 @@ public readonly record struct SnapshotMesh(Mesh Mesh, Matrix4x4 Model, Vector4 C
 /// </summary>
 public sealed class SceneSnapshot
 {
-    private const int RunScene = 1;
-
     public required IReadOnlyList<SnapshotMesh> Meshes { get; init; }
 
     public required Vector3 CameraPosition { get; init; }
@@ -45,7 +43,7 @@ public sealed class SceneSnapshot
         var engine = new GameEngine(GameScenes.Catalogue(), settings, seed: 1);
         engine.Screen.Width = width;
         engine.Screen.Height = height;
-        engine.LoadSceneNow(RunScene);
+        engine.LoadSceneNow(GameScenes.Run);
         for (int i = 0; i < frames; i++)
         {
             engine.RunFrame(1f / 60f);

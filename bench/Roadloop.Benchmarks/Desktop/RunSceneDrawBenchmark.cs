@@ -21,8 +21,6 @@ namespace Roadloop.Benchmarks.Desktop;
 public class RunSceneDrawBenchmark
 {
     private const int FramesPerIteration = 200;
-    private const int RunScene = 1;
-
     private GameEngine engine = null!;
     private DesktopWindow? window;
     private Roadloop.BareWindow.BareWindow? bare;
@@ -54,11 +52,11 @@ public class RunSceneDrawBenchmark
     {
         if (window is not null)
         {
-            window.LoadScene(RunScene);
+            window.LoadScene(GameScenes.Run);
         }
         else if (bare is null)
         {
-            engine.LoadSceneNow(RunScene);
+            engine.LoadSceneNow(GameScenes.Run);
         }
 
         cpuAtStart = Process.GetCurrentProcess().TotalProcessorTime;

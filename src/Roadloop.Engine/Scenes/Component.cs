@@ -13,6 +13,27 @@ namespace Roadloop.Engine.Scenes;
 /// (<see cref="OnCreate"/> needs only the active object). Public fields and fields marked
 /// <see cref="StoredAttribute"/> are the component's stored scene values.
 /// </summary>
+/// <remarks>
+/// <para>Coming to life: <see cref="OnCreate"/> once, when the object is first active in a live scene (as the
+/// scene is built, as a copy is made or the component added, or at the object's first activation); then
+/// <see cref="OnEnable"/>, and again each time the component is enabled on an active object after it was off.
+/// <see cref="OnStart"/> runs once, at the next start point of the frame (below), so before the component's
+/// first fixed step or frame call.</para>
+/// <para>One frame, as <c>GameEngine.RunFrame</c> runs it: pending starts; then, for every fixed step that fits
+/// in the frame's time: pending starts, <see cref="OnFixedStep"/>, the physics step, and the step's contacts as
+/// <see cref="OnTriggerEnter"/> and <see cref="OnCollisionEnter"/> on the components of both objects; then
+/// pending starts, <see cref="OnFrame"/>, the routines that are due, <see cref="OnLateFrame"/>,
+/// <see cref="OnGui"/>, and <see cref="OnDrawDebug"/> while the debug overlay is on; the host draws; last, the
+/// destroys that are due and those asked for during the frame (<see cref="OnDisable"/>, then
+/// <see cref="OnDestroy"/>), and the scene load if one was asked for.</para>
+/// <para>Only started components get fixed-step, frame, late-frame and GUI calls; contacts and debug drawing
+/// need only a component that is on (enabled, its object active). Within one kind of frame or step call,
+/// components run in the order they were created; game code does not rely on that order. A type that does not override a call is never called for it, and an
+/// exception thrown by a call is written to the error log while the frame goes on.</para>
+/// <para>Going away: <see cref="OnDisable"/> each time the component is disabled or its object deactivated;
+/// on destruction <see cref="OnDisable"/> if it was on, then <see cref="OnDestroy"/> if it was ever created.
+/// <see cref="OnEdited"/> runs outside this order, when a stored value is edited while the scene runs.</para>
+/// </remarks>
 public abstract class Component
 {
     private SceneObject? sceneObject;

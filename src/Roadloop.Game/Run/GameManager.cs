@@ -16,9 +16,6 @@ namespace Roadloop.Game.Run;
 /// </summary>
 public sealed class GameManager : Component
 {
-    public const int RunScene = 1;
-    public const int HomeScene = 0;
-
     /// <summary>Throttle added at the first frame and at each speed-up.</summary>
     public const float ThrottleStep = 0.05f;
 
@@ -161,9 +158,9 @@ public sealed class GameManager : Component
         }
     }
 
-    public void restartGame() => Engine.LoadScene(RunScene);
+    public void restartGame() => Engine.LoadScene(GameScenes.Run);
 
-    public void gotoHome() => Engine.LoadScene(HomeScene);
+    public void gotoHome() => Engine.LoadScene(GameScenes.Garage);
 
     private void GameOverFrame()
     {

@@ -6,10 +6,11 @@ namespace Roadloop.Engine.Tests.Storage;
 
 /// <summary>
 /// A progress file that the player may read but not write. File modes do not stop root, so when the tests
-/// run as root the store is opened by a child process running as the unprivileged user "nobody".
+/// run as root the store is opened by a child process running as the unprivileged user "nobody", from a
+/// copy of the writer that "nobody" can reach.
 /// </summary>
 [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
-public sealed class StoredSettingsReadOnlyTests : IDisposable
+public sealed class StoredSettingsReadOnlyTests(StoreWriterCopy writer) : IDisposable, IClassFixture<StoreWriterCopy>
 {
     private const int Nobody = 65534;
 
@@ -66,7 +67,7 @@ public sealed class StoredSettingsReadOnlyTests : IDisposable
             }
         }
 
-        foreach (string arg in new[] { Path.Combine(AppContext.BaseDirectory, "Roadloop.StoreWriter.dll"), "show", dir.Path, key })
+        foreach (string arg in new[] { writer.Program, "show", dir.Path, key })
         {
             start.ArgumentList.Add(arg);
         }

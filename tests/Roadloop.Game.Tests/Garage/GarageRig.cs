@@ -4,6 +4,8 @@ using Roadloop.Engine.Presentation;
 using Roadloop.Engine.Scenes;
 using Roadloop.Engine.Storage;
 using Roadloop.Engine.Ui;
+using Roadloop.Game.Garage.Menu;
+using Roadloop.Game.Garage.Shop;
 using Roadloop.Game.Garage;
 
 namespace Roadloop.Game.Tests.Garage;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Roadloop.Engine.Loop;
 using Roadloop.Engine.Presentation;
+using Roadloop.Game.Garage.Showroom;
 using Roadloop.Game.Garage;
 using Roadloop.Game.Garage.Backdrop;
 using Roadloop.Game.Run.Ads;

@@ -1,5 +1,7 @@
 using Roadloop.Engine.Loop;
 using Roadloop.Engine.Ui;
+using Roadloop.Game.Garage.Menu;
+using Roadloop.Game.Garage.Shop;
 using Roadloop.Game.Garage;
 using Roadloop.Game.Shared;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Roadloop.Engine.Presentation;
 using Roadloop.Engine.Scenes;
 using Roadloop.Engine.Ui;
+using Roadloop.Game.Run.Obstacles;
 using Roadloop.Game.Run;
 
 namespace Roadloop.Game.Tests.Run;

@@ -1,4 +1,5 @@
 using Roadloop.Engine.Ui;
+using Roadloop.Game.Run.Obstacles;
 using Roadloop.Game.Run;
 using Roadloop.Game.Run.Ads;
 using Roadloop.Game.Shared;

@@ -5,12 +5,13 @@ namespace Roadloop.Tests.Publishing;
 
 /// <summary>
 /// The linux-x64 folder a player is handed: everything inside it, and it runs with no .NET installed. The
-/// folder's programs run only on Linux, so elsewhere these tests have nothing to run.
+/// folder's programs run only on Linux, so elsewhere these tests are skipped.
 /// </summary>
 [Collection(PublishedGame.Collection)]
+[System.Runtime.Versioning.SupportedOSPlatform("linux")]
 public sealed class PublishedGameTests(PublishedGame game)
 {
-    [Theory]
+    [LinuxTheory]
     [InlineData("Roadloop")]
     [InlineData("libraylib.so")]
     [InlineData("libe_sqlite3.so")]
@@ -18,22 +19,12 @@ public sealed class PublishedGameTests(PublishedGame game)
     [InlineData("libhostfxr.so")]
     public void TheFolderHoldsTheGameTheRuntime_AndTheNativeLibraries(string file)
     {
-        if (!OperatingSystem.IsLinux())
-        {
-            return;
-        }
-
         Assert.True(File.Exists(Path.Combine(game.Folder, file)), $"{file} is missing from the published folder");
     }
 
-    [Fact]
+    [LinuxFact]
     public void TheGameCarriesItsOwnRuntime()
     {
-        if (!OperatingSystem.IsLinux())
-        {
-            return;
-        }
-
         using var config = JsonDocument.Parse(File.ReadAllText(Path.Combine(game.Folder, "Roadloop.runtimeconfig.json")));
         var options = config.RootElement.GetProperty("runtimeOptions");
 
@@ -42,17 +33,12 @@ public sealed class PublishedGameTests(PublishedGame game)
         Assert.True(File.GetUnixFileMode(game.Executable).HasFlag(UnixFileMode.UserExecute));
     }
 
-    [Theory]
+    [LinuxTheory]
     [InlineData("0")]
     [InlineData("1")]
     [InlineData("2")]
     public void ThePublishedGameStartsHeadless_AndExits0(string scene)
     {
-        if (!OperatingSystem.IsLinux())
-        {
-            return;
-        }
-
         string data = GameProcess.TempFolder();
         try
         {

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Roadloop.Engine.Physics;
 using Roadloop.Engine.Scenes;
-using Roadloop.Game.Run.Content;
 
 namespace Roadloop.Game.Run.Road;
 

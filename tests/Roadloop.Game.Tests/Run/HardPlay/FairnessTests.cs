@@ -1,8 +1,9 @@
 using System.Numerics;
 using Roadloop.Engine.Physics;
 using Roadloop.Engine.Scenes;
+using Roadloop.Game.Run.Obstacles;
+using Roadloop.Game.Run.Road;
 using Roadloop.Game.Run;
-using Roadloop.Game.Run.Content;
 using Roadloop.Game.Shared;
 using Roadloop.Packages.Vehicles;
 using Xunit.Abstractions;

@@ -1,8 +1,10 @@
 using System.Numerics;
 using Roadloop.Engine.Physics;
 using Roadloop.Engine.Scenes;
+using Roadloop.Game.Run.Coins;
+using Roadloop.Game.Run.Obstacles;
+using Roadloop.Game.Run.Road;
 using Roadloop.Game.Run;
-using Roadloop.Game.Run.Content;
 using Roadloop.Game.Shared;
 using Roadloop.Packages.Vehicles;
 
@@ -83,7 +85,7 @@ internal static class HardRun
         float car = run.Hud.Car!.Transform.Position.Z;
         foreach (var obj in run.Engine.Scene!.RootObjects)
         {
-            if (obj.CompareTag(PickupContent.ObstacleTag) && seen.Add(obj))
+            if (obj.CompareTag(ObstacleRules.Tag) && seen.Add(obj))
             {
                 nearest = MathF.Min(nearest, obj.Transform.Position.Z - car);
             }

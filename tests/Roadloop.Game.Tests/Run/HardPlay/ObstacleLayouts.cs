@@ -1,5 +1,6 @@
+using Roadloop.Game.Run.Obstacles;
+using Roadloop.Game.Run.Road;
 using Roadloop.Game.Run;
-using Roadloop.Game.Run.Content;
 
 namespace Roadloop.Game.Tests.Run.HardPlay;
 

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Roadloop.Engine.Physics;
+using Roadloop.Game.Run.Coins;
+using Roadloop.Game.Run.Obstacles;
+using Roadloop.Game.Run.Road;
 using Roadloop.Game.Run;
-using Roadloop.Game.Run.Content;
 
 namespace Roadloop.Game.Tests.Run.HardPlay;
 
@@ -58,7 +60,7 @@ internal sealed class ObstacleReader(float carHalfWidth)
         ahead.Clear();
         foreach (var obj in view.Scene.RootObjects)
         {
-            if (!obj.CompareTag(PickupContent.ObstacleTag) || obj.GetComponent<BoxCollider>() is not { } box)
+            if (!obj.CompareTag(ObstacleRules.Tag) || obj.GetComponent<BoxCollider>() is not { } box)
             {
                 continue;
             }

@@ -1,7 +1,0 @@
-using Roadloop.Engine.Presentation;
-using Roadloop.Engine.Scenes;
-
-namespace Roadloop.Game.Run.Content;
-
-/// <summary>The templates the chunk spawners and the pickup handler copy: the coin, three obstacles and the burst.</summary>
-public sealed record PickupTemplates(SceneObject Coin, SceneObject[] Obstacles, ParticleSystem Burst);

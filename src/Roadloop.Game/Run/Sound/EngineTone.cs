@@ -1,0 +1,62 @@
+using Roadloop.Engine.Presentation;
+using Roadloop.Engine.Scenes;
+
+namespace Roadloop.Game.Run.Sound;
+
+/// <summary>
+/// The car's engine, heard: loops the hum on its source, its pitch and loudness rising with the car's speed
+/// against its top speed. It falls quiet while the game is paused, and silent (then stops) once the run is over.
+/// </summary>
+public sealed class EngineTone : Component
+{
+    public const float IdlePitch = 0.7f;
+    public const float TopPitch = 2f;
+    public const float IdleVolume = 0.25f;
+    public const float TopVolume = 0.55f;
+
+    /// <summary>Seconds of real time in which pitch and loudness go two thirds of the way to where the speed puts them.</summary>
+    public const float Response = 0.15f;
+
+    /// <summary>Below this the fading hum is stopped.</summary>
+    private const float Inaudible = 0.005f;
+
+    public GameManager? Manager;
+
+    /// <summary>Loops <see cref="Sounds.EngineHum"/>; its volume and pitch are this component's to set.</summary>
+    public AudioSource? Source;
+
+    protected override void OnStart()
+    {
+        if (Source is null)
+        {
+            return;
+        }
+
+        Source.Pitch = IdlePitch;
+        Source.Volume = 0f;
+        Source.Play();
+    }
+
+    protected override void OnFrame()
+    {
+        if (Source is not { IsPlaying: true })
+        {
+            return;
+        }
+
+        var car = Manager?.vehicleControl;
+        bool over = Manager is null || Manager.isGameOver;
+        bool paused = Engine.Clock.TimeScale == 0f;
+        float ratio = car is null ? 0f : Math.Clamp(MathF.Abs(car.ForwardSpeed) / car.Design.TopSpeed, 0f, 1f);
+        float pitch = IdlePitch + ((TopPitch - IdlePitch) * ratio);
+        float volume = over || paused ? 0f : IdleVolume + ((TopVolume - IdleVolume) * ratio);
+
+        float follow = 1f - MathF.Exp(-Engine.Clock.UnscaledDeltaTime / Response);
+        Source.Pitch += (pitch - Source.Pitch) * follow;
+        Source.Volume += (volume - Source.Volume) * follow;
+        if (over && Source.Volume < Inaudible)
+        {
+            Source.Stop();
+        }
+    }
+}
