@@ -51,11 +51,51 @@ public class FPSDisplay : Component
         }
 
         int length;
-        while (!text.AsSpan().TryWrite(CultureInfo.InvariantCulture, $"Time: {t:0.00}\n{ms:0.0} ms ({fps:0.} fps, {fpsFiltered:0.})", out length))
+        while (!TryWriteText(text, t, ms, fps, fpsFiltered, out length))
         {
             text = new char[text.Length * 2];
         }
 
         gui.Label(new PixelRect(0f, 0f, w, s), text.AsSpan(0, length), style);
+    }
+
+    /// <summary>
+    /// "Time: {t:0.00}\n{ms:0.0} ms ({fps:0.} fps, {filtered:0.})", false when it does not fit. Written piece by
+    /// piece: an interpolated string boxes each number in code the JIT has not optimised yet.
+    /// </summary>
+    private static bool TryWriteText(Span<char> into, float t, float ms, float fps, float filtered, out int length)
+    {
+        length = 0;
+        return Append(into, ref length, "Time: ")
+            && Append(into, ref length, t, "0.00")
+            && Append(into, ref length, "\n")
+            && Append(into, ref length, ms, "0.0")
+            && Append(into, ref length, " ms (")
+            && Append(into, ref length, fps, "0.")
+            && Append(into, ref length, " fps, ")
+            && Append(into, ref length, filtered, "0.")
+            && Append(into, ref length, ")");
+    }
+
+    private static bool Append(Span<char> into, ref int length, ReadOnlySpan<char> piece)
+    {
+        if (!piece.TryCopyTo(into[length..]))
+        {
+            return false;
+        }
+
+        length += piece.Length;
+        return true;
+    }
+
+    private static bool Append(Span<char> into, ref int length, float value, string format)
+    {
+        if (!value.TryFormat(into[length..], out int written, format, CultureInfo.InvariantCulture))
+        {
+            return false;
+        }
+
+        length += written;
+        return true;
     }
 }
