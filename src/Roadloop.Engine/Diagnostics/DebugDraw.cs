@@ -1,5 +1,6 @@
 using System.Numerics;
 using Roadloop.Engine.Presentation;
+using Roadloop.Engine.Scenes;
 
 namespace Roadloop.Engine.Diagnostics;
 
@@ -24,9 +25,9 @@ public sealed class DebugDraw
     /// <summary>Colour of the shapes drawn next.</summary>
     public Rgba Color { get; set; } = Rgba.White;
 
-    public IReadOnlyList<DebugLine> Lines => lines;
+    public ReadOnlyListView<DebugLine> Lines => new(lines);
 
-    public IReadOnlyList<DebugSphere> Spheres => spheres;
+    public ReadOnlyListView<DebugSphere> Spheres => new(spheres);
 
     public void Line(Vector3 from, Vector3 to) => lines.Add(new DebugLine(from, to, Color));
 
