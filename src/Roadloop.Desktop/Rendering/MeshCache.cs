@@ -12,7 +12,6 @@ internal sealed class MeshCache : IDisposable
     private const int FramesKeptUnused = 120;
 
     private readonly Dictionary<EngineMesh, Entry> entries = new(ReferenceEqualityComparer.Instance);
-    private readonly List<EngineMesh> stale = [];
     private long frame;
 
     public int Count => entries.Count;
@@ -41,21 +40,15 @@ internal sealed class MeshCache : IDisposable
     public void EndFrame()
     {
         frame++;
+        // Removing while walking the entries is allowed; a list of them to remove would grow now and then.
         foreach (var (mesh, entry) in entries)
         {
             if (frame - entry.LastUsed > FramesKeptUnused)
             {
-                stale.Add(mesh);
+                Release(entry);
+                entries.Remove(mesh);
             }
         }
-
-        foreach (var mesh in stale)
-        {
-            Release(entries[mesh]);
-            entries.Remove(mesh);
-        }
-
-        stale.Clear();
     }
 
     public void Dispose()
