@@ -8,10 +8,13 @@ namespace Roadloop.Desktop;
 /// </summary>
 public static class DesktopHost
 {
-    /// <summary>Runs <paramref name="buildIndex"/> in a window; <see cref="DesktopRunResult.NoDisplay"/> when none can open.</summary>
-    public static DesktopRunResult Run(GameEngine engine, int buildIndex, DesktopOptions options)
+    /// <summary>
+    /// Runs <paramref name="buildIndex"/> in a window; <see cref="DesktopRunResult.NoDisplay"/> when none can open.
+    /// <paramref name="display"/>, a connection the caller holds from its own check, is closed once the window is open.
+    /// </summary>
+    public static DesktopRunResult Run(GameEngine engine, int buildIndex, DesktopOptions options, DisplayConnection? display = null)
     {
-        using var window = DesktopWindow.Open(engine, options);
+        using var window = DesktopWindow.Open(engine, options, display);
         if (window is null)
         {
             return DesktopRunResult.NoDisplay;
@@ -23,11 +26,16 @@ public static class DesktopHost
             window.RunFrame();
         }
 
-        if (options.ScreenshotPath is not null && options.Frames is int wanted && window.FrameIndex < wanted)
+        if (options.ScreenshotPath is null || window.ScreenshotWritten)
         {
-            engine.Log.Info("The window closed before the last frame: no screenshot was taken.");
+            return DesktopRunResult.Completed;
         }
 
-        return DesktopRunResult.Completed;
+        if (options.Frames is int wanted && window.FrameIndex < wanted)
+        {
+            engine.Log.Error("The window closed before the last frame: no screenshot was taken.");
+        }
+
+        return DesktopRunResult.ScreenshotNotWritten;
     }
 }

@@ -61,6 +61,9 @@ internal sealed partial class DesktopSession : IDisposable
     /// <summary>Frames drawn so far.</summary>
     public int FrameIndex { get; private set; }
 
+    /// <summary>True once this run has written the screenshot of its last frame.</summary>
+    public bool ScreenshotWritten { get; private set; }
+
     public void LoadScene(int buildIndex)
     {
         UpdateScreenSize();
@@ -135,7 +138,7 @@ internal sealed partial class DesktopSession : IDisposable
         toast.Draw(painter, width, height);
         if (last && options.ScreenshotPath is { } path)
         {
-            ScreenCapture.Save(path, engine.Log);
+            ScreenshotWritten = ScreenCapture.Save(path, engine.Log);
         }
 
         if (screenshotRequested)

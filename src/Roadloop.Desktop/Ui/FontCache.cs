@@ -7,7 +7,9 @@ namespace Roadloop.Desktop.Ui;
 
 /// <summary>
 /// The UI font (Open Sans Bold, shipped inside this assembly) rasterised at each pixel size asked for, so
-/// text is sharp at any size. Without the font file, raylib's built-in font stands in.
+/// text is sharp at any size. Text is measured from glyph sizes kept apart from the atlases, which need no
+/// window, so a headless layout measures as the window does. Without the font file, raylib's built-in font
+/// stands in (and measuring needs the window).
 /// </summary>
 internal sealed class FontCache : IDisposable
 {
@@ -19,6 +21,7 @@ internal sealed class FontCache : IDisposable
     private const int MaxAtlases = 32;
 
     private readonly byte[]? ttf;
+    private readonly FontMetrics? metrics;
     private byte[] utf8 = new byte[256];
     private readonly Dictionary<int, (Font Font, long LastFrame)> fonts = [];
     private long frame;
@@ -35,16 +38,17 @@ internal sealed class FontCache : IDisposable
         using var memory = new MemoryStream();
         stream.CopyTo(memory);
         ttf = memory.ToArray();
+        metrics = new FontMetrics(ttf, Codepoints);
     }
 
     public bool HasTrueType => ttf is not null;
 
     public Vector2 Measure(ReadOnlySpan<char> text, float size)
     {
-        var font = Get(size, out float drawSize);
+        int pixels = SizeOf(size, out float drawSize);
         if (!ArrowGlyphs.Occur(text))
         {
-            return MeasureRun(font, text, drawSize);
+            return MeasureRun(text, pixels, drawSize);
         }
 
         float width = 0;
@@ -55,7 +59,7 @@ internal sealed class FontCache : IDisposable
             float x = 0;
             foreach (var run in ArrowGlyphs.Runs(text[range]))
             {
-                x += run.IsArrow ? ArrowGlyphs.Width(drawSize) : MeasureRun(font, run.Text, drawSize).X;
+                x += run.IsArrow ? ArrowGlyphs.Width(drawSize) : MeasureRun(run.Text, pixels, drawSize).X;
             }
 
             width = MathF.Max(width, x);
@@ -67,7 +71,7 @@ internal sealed class FontCache : IDisposable
     public void Draw(ReadOnlySpan<char> text, Vector2 position, float size, Color color)
     {
         var font = Get(size, out float drawSize);
-        Raylib.SetTextLineSpacing((int)MathF.Round(drawSize * 0.15f));
+        Raylib.SetTextLineSpacing((int)LineSpacing(drawSize));
         var at = new Vector2(MathF.Round(position.X), MathF.Round(position.Y));
         if (!ArrowGlyphs.Occur(text))
         {
@@ -89,7 +93,7 @@ internal sealed class FontCache : IDisposable
                 else
                 {
                     DrawRun(font, run.Text, new Vector2(x, at.Y), drawSize, color);
-                    x += MeasureRun(font, run.Text, drawSize).X;
+                    x += MeasureWith(font, run.Text, drawSize).X;
                 }
             }
 
@@ -105,6 +109,7 @@ internal sealed class FontCache : IDisposable
         }
 
         fonts.Clear();
+        metrics?.Dispose();
     }
 
     /// <summary>Ends a frame: past the limit, atlases not used in this frame are released (their text is drawn by now).</summary>
@@ -122,12 +127,23 @@ internal sealed class FontCache : IDisposable
         frame++;
     }
 
-    private Font Get(float size, out float drawSize)
+    /// <summary>The atlas's pixel size for a text size, and the size it is drawn at.</summary>
+    private int SizeOf(float size, out float drawSize)
     {
         // Large sizes share atlases in steps of four pixels; every size below that gets its own.
         int requested = Math.Clamp((int)MathF.Round(size), 6, 256);
-        int pixels = requested > 48 ? (requested + 2) / 4 * 4 : requested;
         drawSize = ttf is null ? Math.Max(10, requested) : requested;
+        return requested > 48 ? (requested + 2) / 4 * 4 : requested;
+    }
+
+    private Vector2 MeasureRun(ReadOnlySpan<char> text, int pixels, float drawSize)
+        => metrics is null
+            ? MeasureWith(Raylib.GetFontDefault(), text, drawSize)
+            : metrics.Measure(text, pixels, drawSize, LineSpacing(drawSize));
+
+    private Font Get(float size, out float drawSize)
+    {
+        int pixels = SizeOf(size, out drawSize);
         if (ttf is null)
         {
             return Raylib.GetFontDefault();
@@ -144,9 +160,11 @@ internal sealed class FontCache : IDisposable
         return entry.Font;
     }
 
+    private static float LineSpacing(float drawSize) => MathF.Round(drawSize * 0.15f);
+
     private float Spacing(float size) => ttf is null ? size / 10f : 0f;
 
-    private unsafe Vector2 MeasureRun(Font font, ReadOnlySpan<char> text, float drawSize)
+    private unsafe Vector2 MeasureWith(Font font, ReadOnlySpan<char> text, float drawSize)
     {
         fixed (byte* bytes = Utf8(text))
         {

@@ -26,6 +26,11 @@ internal sealed class UiRenderer(UiPainter painter)
             foreach (var element in UiOrder.Collect(scene, elements))
             {
                 var rect = element.Rect.ToPixels(width, height);
+                if (painter.Recording is { } recording)
+                {
+                    recording.Name = element.SceneObject.Name;
+                }
+
                 switch (element)
                 {
                     case Panel panel:
@@ -46,6 +51,11 @@ internal sealed class UiRenderer(UiPainter painter)
         float least = MathF.Max(MinimumLabelSize, MinimumLabelSize * scale);
         foreach (var label in engine.Gui.Labels)
         {
+            if (painter.Recording is { } recording)
+            {
+                recording.Name = "GUI label";
+            }
+
             float size = MathF.Max(label.Style.FontSize > 0 ? label.Style.FontSize : 16f, least);
             painter.TextOnBacking(label.Rect, label.TextSpan, size, label.Style.TextColor, label.Style.Alignment, LabelBacking);
         }

@@ -32,6 +32,24 @@ public sealed class Log
 
     public IEnumerable<string> Infos => entries.Where(e => e.Level == LogLevel.Info).Select(e => e.Message);
 
+    /// <summary>
+    /// Echoes to <paramref name="writer"/> from <paramref name="from"/> up, starting with the kept lines of
+    /// those levels: what was logged before anyone listened (as the engine was made) is not lost.
+    /// </summary>
+    public void StartEcho(TextWriter writer, LogLevel from)
+    {
+        ArgumentNullException.ThrowIfNull(writer);
+        Echo = writer;
+        EchoFrom = from;
+        foreach (var entry in entries)
+        {
+            if (entry.Level >= from)
+            {
+                writer.WriteLine(Format(entry.Level, entry.Message));
+            }
+        }
+    }
+
     public void Info(string message) => Write(LogLevel.Info, message);
 
     public void Error(string message) => Write(LogLevel.Error, message);
@@ -48,7 +66,9 @@ public sealed class Log
         entries.Enqueue(new LogEntry(level, message));
         if (level >= EchoFrom)
         {
-            Echo?.WriteLine(level == LogLevel.Error ? "error: " + message : message);
+            Echo?.WriteLine(Format(level, message));
         }
     }
+
+    private static string Format(LogLevel level, string message) => level == LogLevel.Error ? "error: " + message : message;
 }

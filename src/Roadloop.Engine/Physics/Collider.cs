@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
+using Roadloop.Engine.Maths;
 using Roadloop.Engine.Scenes;
 
 namespace Roadloop.Engine.Physics;
@@ -29,7 +30,7 @@ public abstract class Collider : Component
         get => center;
         set
         {
-            center = value;
+            center = NumberChecks.Finite(value, nameof(Center));
             ShapeChanged();
         }
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Roadloop.Engine.Maths;
 
 namespace Roadloop.Engine.Physics;
 
@@ -21,6 +22,7 @@ public sealed partial class PhysicsWorld
     /// </summary>
     public void Step(float dt)
     {
+        NumberChecks.Positive(dt, nameof(dt));
         var gravity = Gravity;
         int stamp = ++stepNumber;
         for (int i = 0; i < looseBodies.Count; i++)

@@ -124,8 +124,9 @@ public sealed class PlayerPreferences
 
     /// <summary>
     /// Reads the settings from <paramref name="store"/>. When any stored setting is damaged (a value no
-    /// version of the game writes), all settings go back to their defaults, which are stored, and one error
-    /// line says so; keys outside the settings are never touched.
+    /// version of the game writes), all settings go back to their defaults, which are stored: one
+    /// information line names each damaged value and one error line says that the settings were reset;
+    /// keys outside the settings are never touched.
     /// </summary>
     public static PlayerPreferences Load(StoredSettings store, Log log)
     {
@@ -135,8 +136,9 @@ public sealed class PlayerPreferences
         var damaged = new List<string>();
         foreach (var entry in ValueEntries)
         {
-            if (store.HasKey(entry.Key) && !entry.IsValid(store.GetInt(entry.Key)))
+            if (store.HasKey(entry.Key) && store.GetInt(entry.Key) is var value && !entry.IsValid(value))
             {
+                log.Info($"The stored setting {entry.Key} is {value}, not {entry.Allowed}; it goes back to {entry.Default}.");
                 damaged.Add(entry.Key);
             }
         }
@@ -146,8 +148,9 @@ public sealed class PlayerPreferences
             foreach (var slot in ActionBindings.Slots)
             {
                 string key = BindingKey(action, slot);
-                if (store.HasKey(key) && !ActionBindings.IsBindable(slot, store.GetInt(key)))
+                if (store.HasKey(key) && store.GetInt(key) is var code && !ActionBindings.IsBindable(slot, code))
                 {
+                    log.Info($"The stored setting {key} is {code}, which cannot be bound there; it goes back to its default.");
                     damaged.Add(key);
                 }
             }

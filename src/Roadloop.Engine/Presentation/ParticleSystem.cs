@@ -113,10 +113,18 @@ public sealed class ParticleSystem : Component
 
         cycleTime += dt;
         rateCarry += RateOverTime * dt;
-        while (rateCarry >= 1f)
+        if (rateCarry >= 1f)
         {
-            Emit();
-            rateCarry -= 1f;
+            // The whole particles due, at most as many as the system holds: an enormous or infinite rate
+            // fills the system once instead of counting down a carry that subtracting 1 no longer moves.
+            float due = MathF.Floor(rateCarry);
+            int emitted = due < particles.Length ? (int)due : particles.Length;
+            for (int i = 0; i < emitted; i++)
+            {
+                Emit();
+            }
+
+            rateCarry = float.IsFinite(due) ? rateCarry - due : 0f;
         }
 
         if (cycleTime >= Duration)

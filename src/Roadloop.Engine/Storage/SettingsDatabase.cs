@@ -12,21 +12,36 @@ internal static partial class SettingsDatabase
 
     internal const string TableName = "settings";
 
-    /// <summary>Seconds to wait for a lock held by another process before treating the file as in use.</summary>
-    private const int LockWaitSeconds = 1;
+    /// <summary>
+    /// How long a statement waits for a lock that another process holds (another game on the same folder
+    /// writing its progress) before the file counts as in use: far longer than any of our transactions takes.
+    /// </summary>
+    internal static readonly TimeSpan DefaultLockWait = TimeSpan.FromSeconds(3);
 
-    internal static SqliteConnection Connect(string path)
+    internal static SqliteConnection Connect(string path, TimeSpan lockWait)
     {
         var builder = new SqliteConnectionStringBuilder
         {
             DataSource = path,
             Mode = SqliteOpenMode.ReadWriteCreate,
-            // A pooled connection would keep the file (and its exclusive lock) open after Dispose.
+            // A pooled connection would keep the file open after Dispose.
             Pooling = false,
-            DefaultTimeout = LockWaitSeconds,
+            // The driver's own retry of busy statements, in whole seconds; 0 would retry for ever.
+            DefaultTimeout = 1,
         };
         var connection = new SqliteConnection(builder.ToString());
         connection.Open();
+        try
+        {
+            // SQLite's busy handler: it serves the prepared statements of the writer, which the driver's retry never sees.
+            Execute(connection, $"PRAGMA busy_timeout = {(int)lockWait.TotalMilliseconds};");
+        }
+        catch
+        {
+            connection.Dispose();
+            throw;
+        }
+
         return connection;
     }
 
@@ -42,7 +57,7 @@ internal static partial class SettingsDatabase
     private static Dictionary<string, int>? TryRead(string path, bool immutable)
     {
         string source = immutable ? new Uri(path).AbsoluteUri + "?immutable=1" : path;
-        var builder = new SqliteConnectionStringBuilder { DataSource = source, Mode = SqliteOpenMode.ReadOnly, Pooling = false, DefaultTimeout = LockWaitSeconds };
+        var builder = new SqliteConnectionStringBuilder { DataSource = source, Mode = SqliteOpenMode.ReadOnly, Pooling = false, DefaultTimeout = 1 };
         try
         {
             using var connection = new SqliteConnection(builder.ToString());
@@ -53,7 +68,7 @@ internal static partial class SettingsDatabase
                 return null;
             }
 
-            return ReadAll(connection);
+            return ReadAll(connection).Values;
         }
         catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException or InvalidCastException or FormatException or OverflowException)
         {
@@ -62,19 +77,25 @@ internal static partial class SettingsDatabase
     }
 
     /// <summary>
-    /// Takes the file for this process alone: the cache is only right while no one else writes the
-    /// file. The lock is taken at the first read, so a locked file shows up there.
+    /// Keeps the read lock from the first read on, and with it the write-ahead log's index in process memory,
+    /// so that a file this process may not write is read whole even where no -shm file can be made.
     /// </summary>
-    internal static void LockExclusively(SqliteConnection connection) =>
+    private static void LockExclusively(SqliteConnection connection) =>
         Execute(connection, "PRAGMA locking_mode = EXCLUSIVE;");
 
-    /// <summary>Durable commits. Only for our own file: switching to WAL rewrites the file header.</summary>
-    internal static void UseWriteAheadLog(SqliteConnection connection)
+    /// <summary>
+    /// Durable commits, in a write-ahead log that lets another game read while this one writes. Only for our
+    /// own file: switching to WAL rewrites the file header.
+    /// </summary>
+    private static void UseWriteAheadLog(SqliteConnection connection)
     {
-        // Exclusive mode is already on, so the WAL index lives in process memory and no -shm file is made.
         Execute(connection, "PRAGMA journal_mode = WAL;");
         Execute(connection, "PRAGMA synchronous = FULL;");
     }
+
+    /// <summary>True when SQLite opened the file for reading only (the file or its folder may not be written).</summary>
+    internal static bool IsReadOnly(SqliteConnection connection)
+        => connection.Handle is { } handle && SQLitePCL.raw.sqlite3_db_readonly(handle, "main") == 1;
 
     /// <summary>Null when the check passes, else the first problem it reports.</summary>
     internal static string? QuickCheck(SqliteConnection connection)
@@ -91,64 +112,112 @@ internal static partial class SettingsDatabase
         return first == "ok" ? null : first;
     }
 
-    /// <summary>Null when the file is ours (switched to WAL, and given our schema if it was empty), else why it is not.</summary>
+    /// <summary>
+    /// Null when the file is ours (switched to WAL, and given our schema if it was empty), else why it is
+    /// not. The look and the schema go in one transaction that holds the write lock, so two games opening
+    /// a new file at once make its schema once and both find it theirs.
+    /// </summary>
     internal static string? Adopt(SqliteConnection connection)
+    {
+        // Begun by hand rather than as the driver's transaction, which every command would then have to name.
+        Execute(connection, "BEGIN IMMEDIATE;");
+        string? problem;
+        try
+        {
+            problem = AdoptLocked(connection);
+            Execute(connection, problem is null ? "COMMIT;" : "ROLLBACK;");
+        }
+        catch
+        {
+            if (connection.Handle is { } handle && SQLitePCL.raw.sqlite3_get_autocommit(handle) == 0)
+            {
+                Execute(connection, "ROLLBACK;");
+            }
+
+            throw;
+        }
+
+        if (problem is not null)
+        {
+            return problem;
+        }
+
+        // The journal mode cannot change inside a transaction; on a file in WAL already this changes nothing.
+        UseWriteAheadLog(connection);
+        return null;
+    }
+
+    private static string? AdoptLocked(SqliteConnection connection)
     {
         var applicationId = Scalar(connection, "PRAGMA application_id;");
         var version = Scalar(connection, "PRAGMA user_version;");
         var objects = Scalar(connection, "SELECT count(*) FROM sqlite_schema;");
         if (applicationId == 0 && version == 0 && objects == 0)
         {
-            UseWriteAheadLog(connection);
             CreateSchema(connection);
-            CreateBlobTable(connection);
-            return null;
         }
-
-        if (applicationId != ApplicationId)
+        else if (applicationId != ApplicationId)
         {
             return "it is an SQLite database of another application";
         }
-
-        if (version != SchemaVersion)
+        else if (version != SchemaVersion)
         {
             return $"it has unknown schema version {version}";
         }
 
-        UseWriteAheadLog(connection);
         CreateBlobTable(connection);
         return null;
     }
 
-    internal static Dictionary<string, int> ReadAll(SqliteConnection connection)
+    /// <summary>
+    /// Every value that reads as a 32-bit integer under a text key, and a description of each row that
+    /// does not (a file edited by hand or by another tool): those are left out, and the game uses the
+    /// key's value when missing.
+    /// </summary>
+    internal static (Dictionary<string, int> Values, List<string> LeftOut) ReadAll(SqliteConnection connection)
     {
         var values = new Dictionary<string, int>(StringComparer.Ordinal);
+        var leftOut = new List<string>();
         using var command = connection.CreateCommand();
-        command.CommandText = $"SELECT key, value FROM {TableName};";
+        command.CommandText = $"SELECT key, value, typeof(key), typeof(value) FROM {TableName};";
         using var reader = command.ExecuteReader();
         while (reader.Read())
         {
-            values[reader.GetString(0)] = reader.GetInt32(1);
+            if (reader.GetString(2) != "text")
+            {
+                leftOut.Add($"a key of type {reader.GetString(2)}");
+                continue;
+            }
+
+            string key = reader.GetString(0);
+            if (reader.GetString(3) != "integer")
+            {
+                leftOut.Add($"{key} (a {reader.GetString(3)} value)");
+                continue;
+            }
+
+            long value = reader.GetInt64(1);
+            if (value is < int.MinValue or > int.MaxValue)
+            {
+                leftOut.Add($"{key} ({value}, beyond 32 bits)");
+                continue;
+            }
+
+            values[key] = (int)value;
         }
 
-        return values;
+        return (values, leftOut);
     }
 
-    private static void CreateSchema(SqliteConnection connection)
-    {
-        using var transaction = connection.BeginTransaction();
-        using var command = connection.CreateCommand();
-        command.Transaction = transaction;
-        command.CommandText =
+    private static void CreateSchema(SqliteConnection connection) =>
+        Execute(
+            connection,
             $"CREATE TABLE {TableName} (" +
             "key TEXT PRIMARY KEY NOT NULL, " +
             "value INTEGER NOT NULL CHECK (value BETWEEN -2147483648 AND 2147483647)" +
             ") STRICT; " +
             $"PRAGMA application_id = {ApplicationId}; " +
-            $"PRAGMA user_version = {SchemaVersion};";
-        command.ExecuteNonQuery();
-        transaction.Commit();
-    }
+            $"PRAGMA user_version = {SchemaVersion};");
 
     private static void Execute(SqliteConnection connection, string sql)
     {

@@ -22,7 +22,8 @@ internal static class SettingsFileOpener
 
     private static readonly string[] SideFileSuffixes = ["-wal", "-shm", "-journal"];
 
-    internal readonly record struct Opened(SqliteConnection? Connection, Dictionary<string, int> Values, string? FilePath);
+    /// <summary>The store's file, its writer and its values; no connection nor writer when the store lives in memory.</summary>
+    internal readonly record struct Opened(SqliteConnection? Connection, SettingsWriter? Writer, Dictionary<string, int> Values, string? FilePath);
 
     private enum Outcome
     {
@@ -31,7 +32,7 @@ internal static class SettingsFileOpener
         Unusable,
     }
 
-    internal static Opened Open(string directory, Log log)
+    internal static Opened Open(string directory, Log log, TimeSpan lockWait)
     {
         string path;
         try
@@ -45,16 +46,16 @@ internal static class SettingsFileOpener
             return InMemory();
         }
 
-        var (outcome, connection, values, reason) = TryOpen(path);
+        var (outcome, ready, reason) = TryOpen(path, lockWait, log);
         if (outcome == Outcome.Ready)
         {
-            return new Opened(connection, values!, path);
+            return ready;
         }
 
         if (outcome == Outcome.Unusable && File.Exists(path) && SettingsDatabase.TryReadOnly(path) is { } stored)
         {
             log.Error($"Cannot write the saved progress file {path} ({reason}); the progress in it is shown, but progress will not be kept.");
-            return new Opened(null, stored, null);
+            return new Opened(null, null, stored, null);
         }
 
         if (outcome == Outcome.Unusable)
@@ -74,7 +75,7 @@ internal static class SettingsFileOpener
             return InMemory();
         }
 
-        var (retry, fresh, freshValues, retryReason) = TryOpen(path);
+        var (retry, fresh, retryReason) = TryOpen(path, lockWait, log);
         if (retry != Outcome.Ready)
         {
             log.Error($"The saved progress file {path} was unreadable ({reason}) and was moved to {setAsideAs}, but a new one cannot be made ({retryReason}); progress will not be kept.");
@@ -82,36 +83,52 @@ internal static class SettingsFileOpener
         }
 
         log.Error($"The saved progress file {path} was unreadable ({reason}); it was moved to {setAsideAs} and progress starts afresh.");
-        return new Opened(fresh, freshValues!, path);
+        return fresh;
     }
 
-    private static Opened InMemory() => new(null, new Dictionary<string, int>(StringComparer.Ordinal), null);
+    private static Opened InMemory() => new(null, null, new Dictionary<string, int>(StringComparer.Ordinal), null);
 
-    private static (Outcome Outcome, SqliteConnection? Connection, Dictionary<string, int>? Values, string? Reason) TryOpen(string path)
+    private static (Outcome Outcome, Opened Ready, string? Reason) TryOpen(string path, TimeSpan lockWait, Log log)
     {
         SqliteConnection? connection = null;
+        SettingsWriter? writer = null;
         try
         {
             // Decided before SQLite sees the file, which could otherwise delete a side file it cannot pair with it.
             if (!HasSqliteHeader(path))
             {
-                return (Outcome.Damaged, null, null, "it is not an SQLite database");
+                return (Outcome.Damaged, default, "it is not an SQLite database");
             }
 
-            connection = SettingsDatabase.Connect(path);
-            SettingsDatabase.LockExclusively(connection);
-            var problem = SettingsDatabase.QuickCheck(connection) ?? SettingsDatabase.Adopt(connection);
+            connection = SettingsDatabase.Connect(path, lockWait);
+            var problem = SettingsDatabase.QuickCheck(connection);
+            if (problem is null && SettingsDatabase.IsReadOnly(connection))
+            {
+                // SQLite opens a file it may not write for reading without a word; every write would then fail.
+                connection.Dispose();
+                return (Outcome.Unusable, default, "this user may only read it");
+            }
+
+            problem ??= SettingsDatabase.Adopt(connection);
             if (problem is not null)
             {
                 connection.Dispose();
-                return (Outcome.Damaged, null, null, problem);
+                return (Outcome.Damaged, default, problem);
             }
 
-            var values = SettingsDatabase.ReadAll(connection);
-            return (Outcome.Ready, connection, values, null);
+            // Preparing the writer's statements is the last check: a table without the key our writes name is not ours.
+            writer = new SettingsWriter(connection);
+            var (values, leftOut) = SettingsDatabase.ReadAll(connection);
+            foreach (var row in leftOut)
+            {
+                log.Error($"The saved progress file {path} holds a value this game cannot read ({row}); it is left out.");
+            }
+
+            return (Outcome.Ready, new Opened(connection, writer, values, path), null);
         }
         catch (SqliteException e)
         {
+            writer?.Dispose();
             connection?.Dispose();
             var outcome = e.SqliteErrorCode switch
             {
@@ -119,15 +136,17 @@ internal static class SettingsFileOpener
                 SqlitePermission or SqliteReadOnly or SqliteIoError or SqliteFull or SqliteCannotOpen => Outcome.Unusable,
                 _ => Outcome.Damaged,
             };
+            // Busy only after the wait: another process has held the file's lock all that time.
             var reason = e.SqliteErrorCode is SqliteBusy or SqliteLocked ? "it is in use by another process" : e.Message;
-            return (outcome, null, null, reason);
+            return (outcome, default, reason);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidCastException or FormatException or OverflowException)
         {
             // Cast and format failures come from rows that our schema would never have stored.
+            writer?.Dispose();
             connection?.Dispose();
             var outcome = e is IOException or UnauthorizedAccessException ? Outcome.Unusable : Outcome.Damaged;
-            return (outcome, null, null, e.Message);
+            return (outcome, default, e.Message);
         }
     }
 

@@ -28,17 +28,12 @@ public sealed partial class StoredSettings
     public void SetIntsAndBytes(ReadOnlySpan<(string Key, int Value)> values, string bytesKey, byte[]? bytes)
     {
         ArgumentNullException.ThrowIfNull(bytesKey);
-        foreach (var (key, value) in values)
+        foreach (var (key, _) in values)
         {
             ArgumentNullException.ThrowIfNull(key, nameof(values));
-            cache[key] = value;
         }
 
-        blobs[bytesKey] = bytes;
-        if (writer is not null)
-        {
-            Persist(values, bytesKey, bytes);
-        }
+        Store(values, bytesKey, bytes);
     }
 
     private byte[]? TryRead(string key)

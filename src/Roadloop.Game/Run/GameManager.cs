@@ -177,7 +177,7 @@ public sealed class GameManager : Component
             }
             else
             {
-                progress.HighScore = distance;
+                progress.RaiseBest(distance);
             }
         }
 

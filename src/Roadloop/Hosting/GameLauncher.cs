@@ -17,6 +17,9 @@ public static class GameLauncher
 {
     public const int NoDisplayExitCode = 3;
 
+    /// <summary>The run went through but an output it was asked for (the screenshot, a recording) was not written.</summary>
+    public const int OutputNotWrittenExitCode = 1;
+
     public const string NoDisplayMessage =
         "No display is available for the window. Run with --headless to play without one, "
         + "or under a virtual display with xvfb-run, for example: xvfb-run -a dotnet run --project src/Roadloop";
@@ -70,6 +73,11 @@ public static class GameLauncher
             return LaunchOptionsParser.UsageExitCode;
         }
 
+        if (!OutputsCanBeWritten(options, error))
+        {
+            return LaunchOptionsParser.UsageExitCode;
+        }
+
         InputScript? script = null;
         if (options.InputScriptPath is { } scriptPath)
         {
@@ -96,7 +104,9 @@ public static class GameLauncher
             options = options with { Scene = GameScenes.Run };
         }
 
-        if (!options.Headless && !Display.IsAvailable())
+        // Held until the window has opened its own connection: see DisplayConnection.
+        using var display = options.Headless ? null : Display.Connect();
+        if (!options.Headless && display is null)
         {
             error.WriteLine(NoDisplayMessage);
             return NoDisplayExitCode;
@@ -107,8 +117,7 @@ public static class GameLauncher
         var bootLog = new Log { Echo = output, EchoFrom = echoFrom };
         using var settings = StoredSettings.Open(dataDirectory, bootLog);
         var engine = new GameEngine(catalogue, settings, options.Seed);
-        engine.Log.Echo = output;
-        engine.Log.EchoFrom = echoFrom;
+        engine.Log.StartEcho(output, echoFrom);
         engine.Screen.Width = options.WindowWidth;
         engine.Screen.Height = options.WindowHeight;
 
@@ -124,11 +133,27 @@ public static class GameLauncher
             options = options with { Scene = GameScenes.Run };
         }
 
-        var reports = RunReports.Attach(engine, output, options.RecordPath);
+        var reports = RunReports.Attach(engine, output, error, options.RecordPath);
         RunReplays.For(engine).NextReplay = replay;
-        return options.Headless
+        int exitCode = options.Headless
             ? RunHeadless(engine, options, script, output, replay is null ? null : reports)
-            : RunWindow(engine, options, script, dataDirectory, error, replay is null ? null : reports);
+            : RunWindow(engine, options, script, dataDirectory, display, error, replay is null ? null : reports);
+        return exitCode == 0 && reports.RecordingFailed ? OutputNotWrittenExitCode : exitCode;
+    }
+
+    /// <summary>Refuses, before anything runs, an output path that can never be written, with one line naming it.</summary>
+    private static bool OutputsCanBeWritten(LaunchOptions options, TextWriter error)
+    {
+        foreach (var (what, path) in new[] { ("screenshot", options.ScreenshotPath), ("recording", options.RecordPath) })
+        {
+            if (path is not null && SavedFile.Problem(path) is { } problem)
+            {
+                error.WriteLine($"Cannot write the {what} '{path}': {problem}.");
+                return false;
+            }
+        }
+
+        return true;
     }
 
     private static int RunHeadless(GameEngine engine, LaunchOptions options, InputScript? script, TextWriter output, RunReports? replay)
@@ -167,7 +192,7 @@ public static class GameLauncher
         return replay.ReplayEnded ? 0 : 1;
     }
 
-    private static int RunWindow(GameEngine engine, LaunchOptions options, InputScript? script, string dataDirectory, TextWriter error, RunReports? replay)
+    private static int RunWindow(GameEngine engine, LaunchOptions options, InputScript? script, string dataDirectory, DisplayConnection? display, TextWriter error, RunReports? replay)
     {
         var desktop = new DesktopOptions
         {
@@ -186,13 +211,16 @@ public static class GameLauncher
             StopWhen = replay is null ? null : () => replay.ReplayEnded,
         };
 
-        if (DesktopHost.Run(engine, options.Scene, desktop) == DesktopRunResult.NoDisplay)
+        switch (DesktopHost.Run(engine, options.Scene, desktop, display))
         {
-            error.WriteLine(NoDisplayMessage);
-            return NoDisplayExitCode;
+            case DesktopRunResult.NoDisplay:
+                error.WriteLine(NoDisplayMessage);
+                return NoDisplayExitCode;
+            case DesktopRunResult.ScreenshotNotWritten:
+                // The log has said why; the exit code tells scripts that this run's image is not there.
+                return OutputNotWrittenExitCode;
+            default:
+                return 0;
         }
-
-        // A screenshot that was asked for and not written fails the run, so scripts notice.
-        return options.ScreenshotPath is { } shot && !File.Exists(shot) ? 1 : 0;
     }
 }

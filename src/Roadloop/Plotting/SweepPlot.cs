@@ -18,7 +18,8 @@ public static class SweepPlot
     /// <summary>Misses below a centimetre are drawn at a centimetre: the log scale needs a floor.</summary>
     private const double MissFloor = 0.01;
 
-    public static void Save(string path, int width, int height, IReadOnlyList<EngagementResult> results, IReadOnlyList<GuidanceType> laws, IReadOnlyList<float> ns)
+    /// <summary>Draws the sweep and writes it to <paramref name="png"/> as a PNG image of the given size.</summary>
+    public static void Write(Stream png, int width, int height, IReadOnlyList<EngagementResult> results, IReadOnlyList<GuidanceType> laws, IReadOnlyList<float> ns)
     {
         var miss = Panel(results, laws, ns, r => Math.Log10(Math.Max(MissFloor, r.Miss)));
         miss.Title("Miss distance per law and navigation constant (share of hits above each box)");
@@ -45,7 +46,7 @@ public static class SweepPlot
         var multiplot = new Multiplot(miss);
         multiplot.AddPlot(peak);
         multiplot.Layout = new ScottPlot.MultiplotLayouts.Columns();
-        multiplot.SavePng(path, width, height);
+        PlotImage.WritePng(multiplot, png, width, height);
     }
 
     /// <summary>Box position of law <paramref name="l"/> in the group of navigation constant <paramref name="g"/>: a gap between groups.</summary>
@@ -69,11 +70,11 @@ public static class SweepPlot
                 boxes.Add(new Box
                 {
                     Position = Position(g, l, laws.Count),
-                    BoxMin = Percentile(values, 0.25),
-                    BoxMax = Percentile(values, 0.75),
-                    BoxMiddle = Percentile(values, 0.5),
-                    WhiskerMin = Percentile(values, 0.05),
-                    WhiskerMax = Percentile(values, 0.95),
+                    BoxMin = Percentile.Of(values, 0.25),
+                    BoxMax = Percentile.Of(values, 0.75),
+                    BoxMiddle = Percentile.Of(values, 0.5),
+                    WhiskerMin = Percentile.Of(values, 0.05),
+                    WhiskerMax = Percentile.Of(values, 0.95),
                     Width = 0.8,
                 });
             }
@@ -115,14 +116,5 @@ public static class SweepPlot
                 label.OffsetY = -4;
             }
         }
-    }
-
-    /// <summary>Linear interpolation between the order statistics of <paramref name="sorted"/>.</summary>
-    private static double Percentile(double[] sorted, double p)
-    {
-        double at = p * (sorted.Length - 1);
-        int below = (int)Math.Floor(at);
-        int above = Math.Min(below + 1, sorted.Length - 1);
-        return sorted[below] + ((at - below) * (sorted[above] - sorted[below]));
     }
 }

@@ -44,8 +44,12 @@ public sealed class StoredSettingsReadOnlyTests(StoreWriterCopy writer) : IDispo
         Assert.Contains(file, error, StringComparison.Ordinal);
 
         File.SetUnixFileMode(dir.Path, Mode("rwxr-xr-x"));
-        using var reopened = StoredSettings.Open(dir.Path, new Log());
-        Assert.Equal((250, 88), (reopened.GetInt("coinCount"), reopened.GetInt("HighScore")));
+        using (var reopened = StoredSettings.Open(dir.Path, new Log()))
+        {
+            Assert.Equal((250, 88), (reopened.GetInt("coinCount"), reopened.GetInt("HighScore")));
+        }
+
+        // Nothing was set aside; the log's side files go when the last store on the file closes.
         Assert.Equal([StoredSettings.FileName], Directory.GetFiles(dir.Path).Select(Path.GetFileName).Where(n => !n!.EndsWith("-wal", StringComparison.Ordinal)));
     }
 
