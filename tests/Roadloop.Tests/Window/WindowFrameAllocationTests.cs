@@ -16,8 +16,7 @@ namespace Roadloop.Tests.Window;
 [Collection("Window")]
 public sealed class WindowFrameAllocationTests(VirtualDisplay display) : IDisposable
 {
-    // Past the garage backdrop's first wraps, which size the lists its layers keep.
-    private const int WarmUpFrames = 300;
+    private const int WarmUpFrames = 200;
     private const int MeasuredFrames = 200;
 
     // The seed of the headless run checks: its road has its first coin lines after the measured frames.
