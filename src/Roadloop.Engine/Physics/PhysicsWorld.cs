@@ -265,6 +265,9 @@ public sealed partial class PhysicsWorld
         rb.LooseIndex = -1;
     }
 
+    /// <summary>The Jitter world behind the layer, for the benchmarks that weigh the layer against it.</summary>
+    internal World? JitterWorld => jitter;
+
     private PhysicsBody NewBody(RigidBody? owner, Transform transform)
     {
         jitter ??= CreateJitter();

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Roadloop.Engine.Diagnostics;
 using Roadloop.Engine.Loop;
@@ -34,8 +35,19 @@ namespace Roadloop.Engine.Scenes;
 /// on destruction <see cref="OnDisable"/> if it was on, then <see cref="OnDestroy"/> if it was ever created.
 /// <see cref="OnEdited"/> runs outside this order, when a stored value is edited while the scene runs.</para>
 /// </remarks>
+[DynamicallyAccessedMembers(Reflected)]
 public abstract class Component
 {
+    /// <summary>
+    /// What the engine reads of every component type by reflection: its fields (copied by <c>Instantiate</c>),
+    /// its methods (which calls it overrides) and its constructors (a copy is made with the one without
+    /// arguments). On the base class, so a trimmed build keeps them on every type that derives from it.
+    /// </summary>
+    internal const DynamicallyAccessedMemberTypes Reflected =
+        DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.NonPublicFields
+        | DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods
+        | DynamicallyAccessedMemberTypes.PublicParameterlessConstructor | DynamicallyAccessedMemberTypes.NonPublicConstructors;
+
     private SceneObject? sceneObject;
     private bool enabled = true;
 

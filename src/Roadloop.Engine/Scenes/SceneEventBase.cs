@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Roadloop.Engine.Scenes;
 
 /// <summary>
@@ -7,6 +9,8 @@ namespace Roadloop.Engine.Scenes;
 /// or removed during a raise counts from the next raise. A scene listener whose component has been
 /// destroyed is skipped.
 /// </summary>
+/// <remarks>A copy is made with the event type's own constructor without arguments; a trimmed build keeps it on every event type.</remarks>
+[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicParameterlessConstructor)]
 public abstract class SceneEventBase
 {
     public abstract int SceneListenerCount { get; }

@@ -19,12 +19,8 @@ internal sealed class SweepArguments
     /// <summary>More navigation constants than this are refused: a step of 0.001 would ask for a sweep without end.</summary>
     public const int MaxNavigationConstants = 100;
 
-    /// <summary>
-    /// The largest navigation constant flown. Textbook values lie from 3 to 5; far above them the command follows
-    /// every flicker of the line of sight and runs into the acceleration limit at once, and at huge values the
-    /// square of the command's length overflows single precision, so that the limit cuts the command to zero.
-    /// </summary>
-    public const float MaxNavigationConstant = 20f;
+    /// <inheritdoc cref="EngagementSweep.MaxNavigationConstant"/>
+    public const float MaxNavigationConstant = EngagementSweep.MaxNavigationConstant;
 
     /// <summary>More engagements flown at once than this is taken for a slip of the keyboard.</summary>
     public const int MaxThreads = 1024;
@@ -35,14 +31,23 @@ internal sealed class SweepArguments
     public readonly Option<string> Laws = new("--laws") { Description = "Comma-separated guidance laws: pn, apn, ppn, zem.", DefaultValueFactory = _ => DefaultLaws };
     public readonly Option<string> N = new("--n") { Description = "Navigation constants, FIRST:LAST:STEP (inclusive) or one value.", DefaultValueFactory = _ => DefaultNavigationConstants };
     public readonly Option<int> Seeds = new Option<int>("--seeds") { Description = "Engagements per law and N (seeds 1 to S).", DefaultValueFactory = _ => DefaultSeeds }.WholeNumber("engagements per law and N", min: 1);
-    public readonly Option<string?> Out = new Option<string?>("--out") { Description = "CSV to write: one row per engagement.", Required = true }.FilePath("a CSV file");
+    public readonly Option<string?> Out = new Option<string?>("--out") { Description = "CSV to write: one row per engagement (with --shard, the shard's part for sweep merge).", Required = true }.FilePath("a CSV file");
     public readonly Option<string?> Plot = new Option<string?>("--plot") { Description = "PNG to write: miss distances and peak accelerations per law and N." }.FilePath("a PNG file");
     public readonly Option<int?> Threads = new Option<int?>("--threads") { Description = "Engagements flown at once (default: one per core)." }.WholeNumber("engagements flown at once", min: 1, max: MaxThreads);
+    public readonly Option<string?> Shard = new("--shard") { Description = "Fly shard K of N alone (K from 1 to N) and write its part to --out; sweep merge puts the parts together." };
 
-    public SweepArguments(string name) => Command = new Command(name, "Fly Monte Carlo engagements of the guidance laws headless, write a CSV and a plot.")
+    public SweepArguments(string name)
     {
-        Laws, N, Seeds, Out, Plot, Threads,
-    };
+        Command = new Command(name, "Fly Monte Carlo engagements of the guidance laws headless, write a CSV and a plot.")
+        {
+            Laws, N, Seeds, Out, Plot, Threads, Shard,
+            new SweepMergeArguments(SweepMergeCommand.Name).Command,
+        };
+
+        // The command runs without its sub-command too; without an action of its own the parser would ask for one.
+        // The caller flies the sweep after reading the parse; the action is never invoked.
+        Command.SetAction(_ => LaunchOptionsParser.UsageExitCode);
+    }
 
     public Command Command { get; }
 
@@ -71,8 +76,43 @@ internal sealed class SweepArguments
             return null;
         }
 
+        SweepShard? shard = null;
+        if (result.GetValue(Shard) is { } shardText && !TryReadShard(shardText, (int)engagements, out shard, out problem))
+        {
+            return null;
+        }
+
+        if (shard is not null && plot is not null)
+        {
+            problem = "--plot: a shard writes its part alone; sweep merge draws the plot from all the parts.";
+            return null;
+        }
+
         int threads = result.GetValue(Threads) ?? Math.Min(Environment.ProcessorCount, MaxThreads);
-        return new SweepOptions(laws, ns, result.GetValue(Seeds), csv, plot, threads);
+        return new SweepOptions(laws, ns, result.GetValue(Seeds), csv, plot, threads, shard);
+    }
+
+    private static bool TryReadShard(string text, int engagements, out SweepShard? shard, out string problem)
+    {
+        shard = null;
+        problem = $"--shard must be K/N, whole numbers with K from 1 to N, for example 2/3; not '{text}'.";
+        string[] parts = text.Split('/');
+        if (parts.Length != 2
+            || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int index)
+            || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int count)
+            || index < 1 || index > count)
+        {
+            return false;
+        }
+
+        if (count > engagements)
+        {
+            problem = $"--shard {text}: the sweep has {engagements} engagements, so it is cut into {engagements} shards at most.";
+            return false;
+        }
+
+        shard = new SweepShard(index, count);
+        return true;
     }
 
     private static bool TryReadLaws(string text, out List<GuidanceType> laws, out string problem)

@@ -28,20 +28,20 @@ public static class SweepPlot
         miss.Axes.Left.TickGenerator = new ScottPlot.TickGenerators.NumericManual(
             decades,
             [.. decades.Select(k => Math.Pow(10, k).ToString("0.##", CultureInfo.InvariantCulture))]);
-        var range = miss.Add.HorizontalLine(Math.Log10(EngagementFlight.InterceptRange));
+        var range = miss.Add.HorizontalLine(Math.Log10(EngagementScenario.Default.InterceptRange));
         range.LineColor = Colors.Green;
         range.LinePattern = LinePattern.Dashed;
-        range.LegendText = string.Create(CultureInfo.InvariantCulture, $"intercept range {EngagementFlight.InterceptRange:0} m");
+        range.LegendText = string.Create(CultureInfo.InvariantCulture, $"intercept range {EngagementScenario.Default.InterceptRange:0} m");
         HitShares(miss, results, laws, ns);
 
         var peak = Panel(results, laws, ns, r => r.PeakAcceleration);
         peak.Title("Peak commanded acceleration (until 0.1 s before the closest approach)");
         peak.YLabel("m/s²");
-        var limit = peak.Add.HorizontalLine(EngagementFlight.MaxAcceleration);
+        var limit = peak.Add.HorizontalLine(EngagementScenario.Default.MaxAcceleration);
         limit.LineColor = Colors.Red;
         limit.LinePattern = LinePattern.Dashed;
-        limit.LegendText = string.Create(CultureInfo.InvariantCulture, $"limit {EngagementFlight.MaxAcceleration:0} m/s²");
-        peak.Axes.SetLimitsY(0, EngagementFlight.MaxAcceleration * 1.1);
+        limit.LegendText = string.Create(CultureInfo.InvariantCulture, $"limit {EngagementScenario.Default.MaxAcceleration:0} m/s²");
+        peak.Axes.SetLimitsY(0, EngagementScenario.Default.MaxAcceleration * 1.1);
 
         var multiplot = new Multiplot(miss);
         multiplot.AddPlot(peak);

@@ -46,7 +46,7 @@ public sealed class SweepCommandTests : IDisposable
         Assert.Equal(expectedOrder, rows.Select(r => string.Join(",", r.Take(3))));
 
         // A hit is a pass within the intercept range; every law meets the same drawn engagement for a seed.
-        Assert.All(rows, r => Assert.Equal(double.Parse(r[7], CultureInfo.InvariantCulture) <= EngagementFlight.InterceptRange, r[8] == "1"));
+        Assert.All(rows, r => Assert.Equal(double.Parse(r[7], CultureInfo.InvariantCulture) <= EngagementScenario.Default.InterceptRange, r[8] == "1"));
         Assert.All(rows.GroupBy(r => r[2]), seed => Assert.Single(seed.Select(r => string.Join(",", r[3..7])).Distinct()));
 
         var image = ScreenImage.Load(png);
@@ -106,6 +106,19 @@ public sealed class SweepCommandTests : IDisposable
     [InlineData("--out {0} --threads 0", "--threads must be a whole number from 1 to 1024")]
     [InlineData("--out {0} --threads 5000", "--threads must be a whole number from 1 to 1024")]
     [InlineData("--out {0} --threads x", "--threads must be a whole number from 1 to 1024")]
+    [InlineData("--out {0} --shard 0/3", "--shard must be K/N, whole numbers with K from 1 to N, for example 2/3; not '0/3'.")]
+    [InlineData("--out {0} --shard 4/3", "--shard must be K/N, whole numbers with K from 1 to N, for example 2/3; not '4/3'.")]
+    [InlineData("--out {0} --shard 1/0", "--shard must be K/N")]
+    [InlineData("--out {0} --shard 3", "--shard must be K/N")]
+    [InlineData("--out {0} --shard 1/2/3", "--shard must be K/N")]
+    [InlineData("--out {0} --shard -1/3", "--shard must be K/N")]
+    [InlineData("--out {0} --shard +1/3", "--shard must be K/N")]
+    [InlineData("--out {0} --shard 1/99999999999", "--shard must be K/N")]
+    [InlineData("--out {0} --shard a/b", "--shard must be K/N")]
+    [InlineData("--out {0} --laws pn --n 3 --seeds 2 --shard 1/3", "--shard 1/3: the sweep has 2 engagements, so it is cut into 2 shards at most.")]
+    [InlineData("--out {0} --shard 1/2 --plot {1}/s.png", "--plot: a shard writes its part alone; sweep merge draws the plot from all the parts.")]
+    [InlineData("--out {1} --shard 1/2", "--out: '{1}' is a folder")]
+    [InlineData("--out /dev/full --shard 1/2", "--out: '/dev/full' lies on the system's devtmpfs file system")]
     [InlineData("--out {0} --plot", "--plot")]
     [InlineData("--out {0} --frames", "--frames")]
     [InlineData("--out missing-folder/s.csv", "--out: the folder")]

@@ -6,7 +6,7 @@ namespace Morvane.Vectorcraft.Engagements;
 /// One engagement flown: its law, navigation constant, seed and drawn conditions, and what came of it.
 /// </summary>
 /// <param name="Miss">Distance of the first pass, metres (the nearest approach when the flight ended without one).</param>
-/// <param name="Hit">The supervisor raised its intercept event: the pass came within <see cref="EngagementFlight.InterceptRange"/>.</param>
+/// <param name="Hit">The supervisor raised its intercept event: the pass came within the scenario's <see cref="EngagementScenario.InterceptRange"/>.</param>
 /// <param name="Time">Seconds from launch to the closest approach.</param>
 /// <param name="PeakAcceleration">The largest acceleration the guidance applied until a tenth of a second before the closest approach, m/s².</param>
 public sealed record EngagementResult(
