@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 
 namespace Morvane.Vectorcraft;
 
@@ -43,7 +42,6 @@ public sealed class ClosestApproach
     }
 
     /// <summary>Takes the sample at <paramref name="time"/>; true when it completes a pass.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public bool Add(float time, Vector3 relativePosition, Vector3 relativeVelocity)
     {
         // Half the rate of change of the squared range: negative while closing.

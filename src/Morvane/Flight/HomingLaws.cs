@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 
 namespace Morvane.Vectorcraft;
 
@@ -12,7 +11,6 @@ namespace Morvane.Vectorcraft;
 public static class HomingLaws
 {
     /// <summary>Proportional navigation: n·Vc·(Ω × unit(vM)), Vc the length of the relative velocity, Ω the line-of-sight rate.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static Vector3 ProportionalNavigation(in HomingSample sample, float n)
         => sample.TurnWithLineOfSight(n * sample.RelativeVelocity.Length());
 
@@ -20,7 +18,6 @@ public static class HomingLaws
     /// Augmented proportional navigation: proportional navigation plus n/2 times the target's acceleration
     /// across the line of sight, the sum made normal to the missile's velocity.
     /// </summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static Vector3 AugmentedProportionalNavigation(in HomingSample sample, float n)
     {
         var pn = sample.TurnWithLineOfSight(n * sample.RelativeVelocity.Length());
@@ -28,7 +25,6 @@ public static class HomingLaws
     }
 
     /// <summary>Pure proportional navigation: n·|vM|·(Ω × unit(vM)), the missile's own speed as the gain.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static Vector3 PureProportionalNavigation(in HomingSample sample, float n)
         => sample.TurnWithLineOfSight(n * sample.MissileVelocity.Length());
 
@@ -38,7 +34,6 @@ public static class HomingLaws
     /// velocity. While the range opens there is no time to go, and the missile turns with the line of sight
     /// at the gain n·|range rate|, which meets the closing command at zero range rate.
     /// </summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static Vector3 ZeroEffortMiss(in HomingSample sample, float n)
     {
         float closing = sample.ClosingSpeed;

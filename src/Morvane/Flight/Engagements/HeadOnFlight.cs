@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 
 namespace Morvane.Vectorcraft.Engagements;
 
@@ -50,9 +49,6 @@ public sealed class HeadOnFlight
         return FlyUnchecked(law, n, start, scenario);
     }
 
-    // Optimised from the first call (as are the laws and the closest approach): a sweep from the command line
-    // flies thousands of engagements at once on every core, and would otherwise run its first ones unoptimised.
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private HeadOnOutcome FlyUnchecked(HomingLaw law, float n, in HeadOnStart start, EngagementScenario scenario)
     {
         float dt = scenario.FixedStep;
