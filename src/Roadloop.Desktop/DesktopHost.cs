@@ -21,6 +21,21 @@ public static class DesktopHost
         }
 
         window.LoadScene(buildIndex);
+        return RunFrames(window, engine, options);
+    }
+
+    /// <summary>
+    /// Runs in a window the engine that <paramref name="loaded"/> delivers with its first scene already loaded:
+    /// made on another thread while this one opens the window, so that neither waits for the other.
+    /// </summary>
+    public static DesktopRunResult Run(Task<GameEngine> loaded, DesktopOptions options, DisplayConnection? display = null)
+    {
+        using var window = DesktopWindow.Open(loaded, options, display);
+        return window is null ? DesktopRunResult.NoDisplay : RunFrames(window, loaded.Result, options);
+    }
+
+    private static DesktopRunResult RunFrames(DesktopWindow window, GameEngine engine, DesktopOptions options)
+    {
         while (window.IsOpen && (options.Frames is not int frames || window.FrameIndex < frames) && options.StopWhen?.Invoke() != true)
         {
             window.RunFrame();

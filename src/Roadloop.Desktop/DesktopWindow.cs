@@ -49,6 +49,13 @@ public sealed class DesktopWindow : IDisposable
     /// window has its own. Without one, a connection is held just while the window opens.
     /// </summary>
     public static DesktopWindow? Open(GameEngine engine, DesktopOptions options, DisplayConnection? display = null)
+        => Open(Task.FromResult(engine), options, display);
+
+    /// <summary>
+    /// Opens the window while <paramref name="engine"/> is still being made on another thread, then takes the
+    /// engine over (waiting for it if need be); null, without waiting, when there is no window.
+    /// </summary>
+    public static DesktopWindow? Open(Task<GameEngine> engine, DesktopOptions options, DisplayConnection? display = null)
     {
         using var own = display is null ? Display.Connect() : null;
         var held = display ?? own;
@@ -60,7 +67,7 @@ public sealed class DesktopWindow : IDisposable
         try
         {
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-            return OpenWindow(options, held, out string? renderer) ? new DesktopWindow(engine, options, renderer) : null;
+            return OpenWindow(options, held, out string? renderer) ? new DesktopWindow(engine.GetAwaiter().GetResult(), options, renderer) : null;
         }
         finally
         {

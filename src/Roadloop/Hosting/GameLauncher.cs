@@ -113,14 +113,13 @@ public static class GameLauncher
         }
 
         string dataDirectory = options.DataDirectory ?? StoredSettings.DefaultDirectory();
-        var echoFrom = options.Verbose ? LogLevel.Info : LogLevel.Error;
-        var bootLog = new Log { Echo = output, EchoFrom = echoFrom };
-        using var settings = StoredSettings.Open(dataDirectory, bootLog);
-        var engine = new GameEngine(catalogue, settings, options.Seed);
-        engine.Log.StartEcho(output, echoFrom);
-        engine.Screen.Width = options.WindowWidth;
-        engine.Screen.Height = options.WindowHeight;
+        if (!options.Headless && options.ReplayPath != BestReplay)
+        {
+            return RunWindowWhilePreparing(options, catalogue, script, dataDirectory, replay, display, output, error);
+        }
 
+        using var game = PreparedGame.Make(options, catalogue, dataDirectory, output, error);
+        var engine = game.Engine;
         if (options.ReplayPath == BestReplay)
         {
             replay = BestRun.Load(engine);
@@ -133,12 +132,37 @@ public static class GameLauncher
             options = options with { Scene = GameScenes.Run };
         }
 
-        var reports = RunReports.Attach(engine, output, error, options.RecordPath);
         RunReplays.For(engine).NextReplay = replay;
         int exitCode = options.Headless
-            ? RunHeadless(engine, options, script, output, replay is null ? null : reports)
-            : RunWindow(engine, options, script, dataDirectory, display, error, replay is null ? null : reports);
-        return exitCode == 0 && reports.RecordingFailed ? OutputNotWrittenExitCode : exitCode;
+            ? RunHeadless(engine, options, script, output, replay is null ? null : game.Reports)
+            : RunWindow(desktop => DesktopHost.Run(engine, options.Scene, desktop, display), options, script, dataDirectory, error, replay is null ? null : () => game.Reports.ReplayEnded);
+        return exitCode == 0 && game.Reports.RecordingFailed ? OutputNotWrittenExitCode : exitCode;
+    }
+
+    /// <summary>
+    /// The window's usual start: the progress store opens, the engine is made and the first scene is built on a
+    /// worker thread while this thread opens the window, which takes about as long; the window then takes the
+    /// engine over. The store and the engine are touched by one thread at a time.
+    /// </summary>
+    private static int RunWindowWhilePreparing(LaunchOptions options, SceneCatalogue catalogue, InputScript? script, string dataDirectory, RunRecording? replay, DisplayConnection? display, TextWriter output, TextWriter error)
+    {
+        var preparing = Task.Run(() =>
+        {
+            var game = PreparedGame.Make(options, catalogue, dataDirectory, output, error);
+            RunReplays.For(game.Engine).NextReplay = replay;
+            game.Engine.LoadSceneNow(options.Scene);
+            return game;
+        });
+        try
+        {
+            var engine = preparing.ContinueWith(t => t.GetAwaiter().GetResult().Engine, TaskScheduler.Default);
+            int exitCode = RunWindow(desktop => DesktopHost.Run(engine, desktop, display), options, script, dataDirectory, error, replay is null ? null : () => preparing.Result.Reports.ReplayEnded);
+            return exitCode == 0 && preparing.Result.Reports.RecordingFailed ? OutputNotWrittenExitCode : exitCode;
+        }
+        finally
+        {
+            preparing.GetAwaiter().GetResult().Dispose();
+        }
     }
 
     /// <summary>Refuses, before anything runs, an output path that can never be written, with one line naming it.</summary>
@@ -192,7 +216,7 @@ public static class GameLauncher
         return replay.ReplayEnded ? 0 : 1;
     }
 
-    private static int RunWindow(GameEngine engine, LaunchOptions options, InputScript? script, string dataDirectory, DisplayConnection? display, TextWriter error, RunReports? replay)
+    private static int RunWindow(Func<DesktopOptions, DesktopRunResult> host, LaunchOptions options, InputScript? script, string dataDirectory, TextWriter error, Func<bool>? replayEnded)
     {
         var desktop = new DesktopOptions
         {
@@ -208,10 +232,10 @@ public static class GameLauncher
             HomeScene = GameScenes.Garage,
             QuitScene = GameScenes.Garage,
             Shortcuts = Shortcuts,
-            StopWhen = replay is null ? null : () => replay.ReplayEnded,
+            StopWhen = replayEnded,
         };
 
-        switch (DesktopHost.Run(engine, options.Scene, desktop, display))
+        switch (host(desktop))
         {
             case DesktopRunResult.NoDisplay:
                 error.WriteLine(NoDisplayMessage);
