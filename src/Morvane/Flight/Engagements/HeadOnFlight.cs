@@ -37,7 +37,7 @@ public sealed class HeadOnFlight
     private float[] m_commands = new float[256];
 
     /// <summary>Flies one engagement of <paramref name="scenario"/> from <paramref name="start"/> under <paramref name="law"/>.</summary>
-    /// <param name="law">The homing law, for example <see cref="HomingLaws.ProportionalNavigation"/>.</param>
+    /// <param name="law">The homing law, for example <see cref="HomingLaws.ProportionalNavigation(in HomingSample, float)"/>.</param>
     /// <param name="n">The navigation constant.</param>
     /// <param name="start">Where missile and target start.</param>
     /// <param name="scenario">Speeds, limits, intercept range, time limit and step.</param>

@@ -4,7 +4,7 @@ namespace Morvane.Vectorcraft.Engagements;
 
 /// <summary>
 /// A homing law as a function of one sample of missile and target and the navigation constant <c>n</c>, such as
-/// <see cref="HomingLaws.ProportionalNavigation"/>: the commanded acceleration in world coordinates, m/s², before
+/// <see cref="HomingLaws.ProportionalNavigation(in HomingSample, float)"/>: the commanded acceleration in world coordinates, m/s², before
 /// any limit.
 /// </summary>
 /// <param name="sample">Missile and target at one time.</param>
