@@ -107,7 +107,7 @@ draw() {
         run-night) shoot run-night "$(fresh run-night)" "3 click Sky Button\n6 click Play Button\n" --seed 1 --frames 246 --frame-time 0.016667 ;;
         settings) shoot settings "$(fresh settings)" "$(settings_script)" --seed 1 --frames 60 --frame-time 0.016667 ;;
         buy-feedback) shoot buy-feedback "$(fresh buy)" "3 click Right Arrow\n8 click Buy Button\n" --seed 1 --frames 30 --frame-time 0.016667 ;;
-        quit-question) shoot quit-question "$(fresh quit)" "5 tap Escape\n" --seed 1 --frames 20 --frame-time 0.016667 ;;
+        quit-question) shoot quit-question "$(fresh quit)" "60 tap Escape\n" --seed 1 --frames 80 --frame-time 0.016667 ;;
         shop-owned)
             folder="$(fresh shop-owned)"
             progress "$folder" coinCount 2500 Car1Bought 1
