@@ -22,9 +22,10 @@ public sealed class NearPlaneGuard : Component
     /// <summary>Metres from the eye within which a body is not drawn: through the lab's wide first-person lens a missile 1 m away fills a third of the screen.</summary>
     public float clearance = 1.5f;
 
-    private readonly List<MeshRenderer> hidden = [];
-    private readonly List<MeshRenderer> parts = [];
-    private readonly Dictionary<Mesh, MeshBox> boxes = [];
+    // Sized for the lab's bodies at the start, so that hiding one in a frame allocates nothing.
+    private readonly List<MeshRenderer> hidden = new(64);
+    private readonly List<MeshRenderer> parts = new(64);
+    private readonly Dictionary<Mesh, MeshBox> boxes = new(256);
 
     /// <summary>A guard after the camera's current controller, taking over what this one hides; this one goes.</summary>
     public NearPlaneGuard Renew()
