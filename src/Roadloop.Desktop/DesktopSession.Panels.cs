@@ -1,29 +1,21 @@
 using System.Numerics;
 using Roadloop.Desktop.Ui;
 using Roadloop.Engine.Loop;
-using Roadloop.Engine.Presentation;
 
 namespace Roadloop.Desktop;
 
 /// <summary>The window's own panels: pause (over a run), the quit question (in the garage) and the settings screen over either.</summary>
 internal sealed partial class DesktopSession
 {
-    private const int PauseResume = 0;
-    private const int PauseSettings = 1;
-    private const int PauseHome = 2;
-    private const int QuitYes = 0;
-    private const int QuitNo = 1;
+    private const int PauseResume = WindowCards.PauseResume;
+    private const int PauseSettings = WindowCards.PauseSettings;
+    private const int PauseHome = WindowCards.PauseHome;
+    private const int QuitYes = WindowCards.QuitYes;
+    private const int QuitNo = WindowCards.QuitNo;
 
-    private readonly MenuCard pauseCard = new(
-        "Paused",
-        ("Resume", new Rgba(0.16f, 0.7f, 0.36f)),
-        ("Settings", new Rgba(0.4f, 0.42f, 0.55f)),
-        ("Home", new Rgba(0.2f, 0.45f, 0.85f)));
+    private readonly MenuCard pauseCard = WindowCards.Pause();
 
-    private readonly MenuCard quitCard = new(
-        "Quit Roadloop?",
-        ("Quit", new Rgba(0.78f, 0.24f, 0.2f)),
-        ("Stay", new Rgba(0.16f, 0.7f, 0.36f)));
+    private readonly MenuCard quitCard = WindowCards.Quit();
 
     private bool paused;
     private bool quitAsked;

@@ -40,21 +40,39 @@ public sealed class DesktopWindow : IDisposable
     /// <summary>Frames run so far.</summary>
     public int FrameIndex => session.FrameIndex;
 
-    /// <summary>Opens the window; null when there is no display to open it on.</summary>
-    public static DesktopWindow? Open(GameEngine engine, DesktopOptions options)
+    /// <summary>True once the screenshot of the last frame (<see cref="DesktopOptions.ScreenshotPath"/>) has been written.</summary>
+    public bool ScreenshotWritten => session.ScreenshotWritten;
+
+    /// <summary>
+    /// Opens the window; null when there is no display to open it on. <paramref name="display"/> is a
+    /// connection the caller already holds (from its own check for a display); it is closed here once the
+    /// window has its own. Without one, a connection is held just while the window opens.
+    /// </summary>
+    public static DesktopWindow? Open(GameEngine engine, DesktopOptions options, DisplayConnection? display = null)
+        => Open(Task.FromResult(engine), options, display);
+
+    /// <summary>
+    /// Opens the window while <paramref name="engine"/> is still being made on another thread, then takes the
+    /// engine over (waiting for it if need be); null, without waiting, when there is no window.
+    /// </summary>
+    public static DesktopWindow? Open(Task<GameEngine> engine, DesktopOptions options, DisplayConnection? display = null)
     {
-        if (!Display.IsAvailable())
+        using var own = display is null ? Display.Connect() : null;
+        var held = display ?? own;
+        if (held is null)
         {
             return null;
         }
 
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        if (!OpenWindow(options, out string? renderer))
+        try
         {
-            return null;
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            return OpenWindow(options, held, out string? renderer) ? new DesktopWindow(engine.GetAwaiter().GetResult(), options, renderer) : null;
         }
-
-        return new DesktopWindow(engine, options, renderer);
+        finally
+        {
+            held.Dispose();
+        }
     }
 
     /// <summary>Loads a scene at once, sized for the window.</summary>
@@ -80,12 +98,11 @@ public sealed class DesktopWindow : IDisposable
     /// processor (a virtual display), where it would quadruple the work. raylib's window flags only ever
     /// accumulate, so the window first opens hidden and plain, and is opened again only to add multisampling.
     /// </summary>
-    private static bool OpenWindow(DesktopOptions options, out string? renderer)
+    private static bool OpenWindow(DesktopOptions options, DisplayConnection display, out string? renderer)
     {
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HiddenWindow);
-        InitWindow(options);
         renderer = null;
-        if (!Raylib.IsWindowReady())
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HiddenWindow);
+        if (!StartWindow(options, display))
         {
             return false;
         }
@@ -99,10 +116,23 @@ public sealed class DesktopWindow : IDisposable
 
         Raylib.CloseWindow();
         Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
-        InitWindow(options);
-        return Raylib.IsWindowReady();
+        return StartWindow(options, display);
     }
 
-    private static void InitWindow(DesktopOptions options)
-        => Raylib.InitWindow(Math.Max(options.Width, 160), Math.Max(options.Height, 120), options.Title);
+    /// <summary>
+    /// raylib does not survive a window library that fails to start: its InitWindow goes on to set up
+    /// OpenGL without a context and the process dies. So the server is asked first whether it takes the
+    /// window library's connection (with one retry, for a moment's refusal), and afterwards whether a
+    /// window really exists; false, and nothing more is called on raylib's window, when either says no.
+    /// </summary>
+    private static bool StartWindow(DesktopOptions options, DisplayConnection display)
+    {
+        if (!display.AcceptsAnotherClient())
+        {
+            return false;
+        }
+
+        Raylib.InitWindow(Math.Max(options.Width, 160), Math.Max(options.Height, 120), options.Title);
+        return Raylib.IsWindowReady();
+    }
 }

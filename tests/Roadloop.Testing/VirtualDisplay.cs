@@ -24,30 +24,44 @@ public sealed class VirtualDisplay : IDisposable
             return;
         }
 
+        (server, Name) = StartServer(resets: false);
+    }
+
+    private VirtualDisplay(bool resets) => (server, Name) = StartServer(resets);
+
+    /// <summary>
+    /// Starts an Xvfb server of our own, whatever DISPLAY says. With <paramref name="resets"/> it runs as a
+    /// plain <c>Xvfb :N</c> does on most CI machines: it resets whenever its last client leaves.
+    /// </summary>
+    public static VirtualDisplay StartXvfb(bool resets) => new(resets);
+
+    private static (Process Server, string Name) StartServer(bool resets)
+    {
         string xvfb = FindOnPath("Xvfb")
-            ?? throw new InvalidOperationException(MissingReason ?? "Xvfb is not on PATH.");
+            ?? throw new InvalidOperationException(XvfbMissingReason ?? "Xvfb is not on PATH.");
         var start = new ProcessStartInfo(xvfb)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        foreach (string arg in new[] { "-displayfd", "1", "-screen", "0", $"{ScreenWidth}x{ScreenHeight}x24", "-nolisten", "tcp", "-noreset" })
+        string[] args = ["-displayfd", "1", "-screen", "0", $"{ScreenWidth}x{ScreenHeight}x24", "-nolisten", "tcp"];
+        foreach (string arg in resets ? args : [.. args, "-noreset"])
         {
             start.ArgumentList.Add(arg);
         }
 
-        server = Process.Start(start) ?? throw new InvalidOperationException("Xvfb did not start.");
+        var server = Process.Start(start) ?? throw new InvalidOperationException("Xvfb did not start.");
         server.ErrorDataReceived += (_, _) => { };
         server.BeginErrorReadLine();
         var line = server.StandardOutput.ReadLineAsync();
         if (!line.Wait(TimeSpan.FromSeconds(20)) || string.IsNullOrWhiteSpace(line.Result))
         {
-            Stop();
+            Stop(server);
             throw new InvalidOperationException("Xvfb did not report a display number within 20 seconds.");
         }
 
-        Name = ":" + line.Result.Trim();
+        return (server, ":" + line.Result.Trim());
     }
 
     /// <summary>Why no window test can run here (no DISPLAY and no Xvfb on PATH), or null when they can.</summary>
@@ -55,6 +69,10 @@ public sealed class VirtualDisplay : IDisposable
         !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) || FindOnPath("Xvfb") is not null
             ? null
             : $"Window tests need a display: DISPLAY is not set and Xvfb is not on PATH. To run them: {AptLine}";
+
+    /// <summary>Why tests that start Xvfb servers of their own cannot run here (no Xvfb on PATH), or null when they can.</summary>
+    public static string? XvfbMissingReason { get; } =
+        FindOnPath("Xvfb") is not null ? null : $"These tests start Xvfb servers of their own, and Xvfb is not on PATH. To run them: {AptLine}";
 
     /// <summary>The display name, such as ":1".</summary>
     public string Name { get; }
@@ -75,15 +93,16 @@ public sealed class VirtualDisplay : IDisposable
         }
     }
 
-    public void Dispose() => Stop();
-
-    private void Stop()
+    public void Dispose()
     {
-        if (server is null)
+        if (server is not null)
         {
-            return;
+            Stop(server);
         }
+    }
 
+    private static void Stop(Process server)
+    {
         try
         {
             // Asked to end, Xvfb removes its lock file and socket from /tmp; killed, it would leave them.

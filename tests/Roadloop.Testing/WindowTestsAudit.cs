@@ -11,8 +11,12 @@ public static class WindowTestsAudit
 {
     public const string Collection = "Window";
 
+    /// <summary>The plain window tests among the classes xUnit runs: the assembly's public ones.</summary>
     public static IEnumerable<string> PlainTestsInTheWindowCollection(Assembly tests)
-        => from type in tests.GetTypes()
+        => PlainTestsInTheWindowCollection(tests.GetExportedTypes());
+
+    public static IEnumerable<string> PlainTestsInTheWindowCollection(IEnumerable<Type> types)
+        => from type in types
            where InWindowCollection(type) || TakesTheDisplay(type)
            from method in type.GetMethods()
            let fact = method.GetCustomAttribute<FactAttribute>()

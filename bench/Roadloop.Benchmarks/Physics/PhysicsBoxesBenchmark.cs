@@ -36,7 +36,7 @@ public class PhysicsBoxesBenchmark
         Falling,
     }
 
-    [Params(200, 2000)]
+    [Params(1000, 10000)]
     public int Boxes { get; set; }
 
     [Params(Motion.Asleep, Motion.Awake, Motion.Falling)]
@@ -134,12 +134,36 @@ public class PhysicsBoxesBenchmark
         physics.DeliverContacts();
     }
 
-    private float GroundSize => Boxes <= 200 ? 100f : 200f;
+    /// <summary>
+    /// The layer's own Jitter world stepped alone, its awake boxes pushed as the baseline pushes its own, without
+    /// the layer's work around it: how much of the gap is Jitter itself on the engine's bodies (spread in memory
+    /// among the scene's objects) rather than the layer.
+    /// </summary>
+    [Benchmark]
+    public void LayerJitterWorldOnly()
+    {
+        if (State == Motion.Awake)
+        {
+            for (int i = 0; i < boxes.Length; i++)
+            {
+                var body = boxes[i].Body!;
+                body.Velocity += Push * Step;
+                body.Wake();
+            }
+        }
 
-    /// <summary>A grid two units apart, 20 boxes wide for 200 and 50 wide for 2,000.</summary>
+        physics.JitterWorld!.Step(Step, multiThread: false);
+    }
+
+    /// <summary>Boxes across the grid: 40 for 1,000 and 100 for 10,000.</summary>
+    private int Columns => Boxes <= 1000 ? 40 : 100;
+
+    private float GroundSize => (Columns * 2f) + 20f;
+
+    /// <summary>A grid two units apart.</summary>
     private Vector3 Place(int i, float height)
     {
-        int columns = Boxes <= 200 ? 20 : 50;
+        int columns = Columns;
         int rows = (Boxes + columns - 1) / columns;
         return new Vector3(((i % columns) * 2f) - columns + 1, height, ((i / columns) * 2f) - rows + 1);
     }

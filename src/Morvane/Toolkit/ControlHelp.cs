@@ -1,10 +1,10 @@
-using Roadloop.Engine.Loop;
-
 namespace Morvane;
 
 /// <summary>
-/// A PID controller reading the game clock itself: command = P·U + I·∫U dt + D·dU/dt. In angle mode the
-/// input (radians) and its differences are wrapped into [−π, π]. No output limit and no anti-windup.
+/// A PID controller reading its clock itself (its own, or <see cref="GameTime.Current"/>): command = P·U + I·∫U dt + D·dU/dt. In angle mode the
+/// input (radians) and its differences are wrapped into [−π, π]. No output limit and no anti-windup. Gains
+/// may be any finite number (0 switches a term off); a NaN or infinite gain or input is refused by name, since
+/// the integral would keep it for good.
 /// </summary>
 public class ControlHelp
 {
@@ -18,9 +18,17 @@ public class ControlHelp
     private float PrevTime;
     private readonly bool IsAngles;
     private bool FirstSample;
+    private readonly IGameClock? clock;
 
-    public ControlHelp(float P, float I, float D, bool IsAngles)
+    /// <param name="P">Proportional gain.</param>
+    /// <param name="I">Integral gain, per second.</param>
+    /// <param name="D">Derivative gain, seconds.</param>
+    /// <param name="IsAngles">The input is an angle in radians, wrapped into [−π, π].</param>
+    /// <param name="clock">The clock to read; without one, <see cref="GameTime.Current"/> at every read.</param>
+    public ControlHelp(float P, float I, float D, bool IsAngles, IGameClock? clock = null)
     {
+        this.clock = clock;
+        CheckGains(P, I, D);
         FirstSample = true;
         this.IsAngles = IsAngles;
         IState = 0f;
@@ -31,16 +39,18 @@ public class ControlHelp
         this.D = D;
     }
 
+    /// <summary>A controller of plain values with gains <paramref name="P"/>, <paramref name="I"/> and <paramref name="D"/>.</summary>
     public ControlHelp(float P, float I, float D)
         : this(P, I, D, false)
     {
     }
 
-    private static float Now => GameEngine.Current.Clock.Time;
+    private float Now => (clock ?? GameTime.Current).Time;
 
     /// <summary>Replaces the gains; the integral, the previous input and the time stamp stay.</summary>
     public void SetParameters(float P, float I, float D)
     {
+        CheckGains(P, I, D);
         this.P = P;
         this.I = I;
         this.D = D;
@@ -52,6 +62,7 @@ public class ControlHelp
     /// </summary>
     public float UpdateControlCommand(float U)
     {
+        NumberChecks.Finite(U, nameof(U));
         if (IsAngles)
         {
             U = MathHelp.RadiansToPiToMinusPi(U);
@@ -87,6 +98,13 @@ public class ControlHelp
         PrevU = U;
         PrevTime = now;
         return command;
+    }
+
+    private static void CheckGains(float P, float I, float D)
+    {
+        NumberChecks.Finite(P, nameof(P));
+        NumberChecks.Finite(I, nameof(I));
+        NumberChecks.Finite(D, nameof(D));
     }
 
     /// <summary>Clears the integral and the previous input; the next step is proportional only.</summary>

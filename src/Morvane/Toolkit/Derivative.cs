@@ -1,9 +1,7 @@
-using Roadloop.Engine.Loop;
-
 namespace Morvane;
 
 /// <summary>
-/// A numeric differentiator reading the game clock itself: the rate of change between the last two
+/// A numeric differentiator reading its clock itself (its own, or <see cref="GameTime.Current"/>): the rate of change between the last two
 /// samples. In angle mode the difference (radians) takes the shorter arc.
 /// </summary>
 public class Derivative
@@ -12,13 +10,18 @@ public class Derivative
     private float PrevTime;
     private float PrevU;
     private readonly bool IsAngles;
+    private readonly IGameClock? clock;
 
-    public Derivative(bool IsAngles)
+    /// <param name="IsAngles">The input is an angle in radians: differences take the shorter arc.</param>
+    /// <param name="clock">The clock to read; without one, <see cref="GameTime.Current"/> at every update.</param>
+    public Derivative(bool IsAngles, IGameClock? clock = null)
     {
+        this.clock = clock;
         this.IsAngles = IsAngles;
         FirstSample = true;
     }
 
+    /// <summary>A differentiator of plain values reading <see cref="GameTime.Current"/>.</summary>
     public Derivative()
         : this(false)
     {
@@ -29,10 +32,12 @@ public class Derivative
 
     /// <summary>
     /// One step: 0 on the first sample; with no game time elapsed the previous derivative is repeated.
+    /// An input that is not finite is refused by name: it would make this and the next derivative NaN.
     /// </summary>
     public float Update(float U)
     {
-        float now = GameEngine.Current.Clock.Time;
+        NumberChecks.Finite(U, nameof(U));
+        float now = (clock ?? GameTime.Current).Time;
         if (FirstSample)
         {
             CurrentDerivative = 0f;

@@ -1,14 +1,26 @@
-using Roadloop.Engine.Loop;
-
 namespace Morvane;
 
 /// <summary>
 /// A first- or second-order low-pass filter for a scalar signal sampled at irregular times. It reads the
-/// game clock itself at every update, so callers pass only the new input. A first-order filter can treat
+/// clock itself at every update (its own, or <see cref="GameTime.Current"/>: the game clock in a scene), so callers
+/// pass only the new input. A first-order filter can treat
 /// its input as an angle in radians (the error takes the shorter arc; the output is not wrapped).
+/// Numbers that would leave it at NaN for good are refused by name: a corner frequency outside
+/// <see cref="MinimumOmega"/> .. <see cref="MaximumOmega"/> (zero and negative ones divide by zero or
+/// diverge, ω² must stay a float), a damping ratio outside 0 .. <see cref="MaximumDamping"/>, an input that is
+/// not finite and a negative or NaN speed limit.
 /// </summary>
 public class Filter
 {
+    /// <summary>The lowest corner frequency, rad/s (a period of about 72 days).</summary>
+    public const float MinimumOmega = 1e-6f;
+
+    /// <summary>The highest corner frequency, rad/s; far above it the filter would pass its input through anyway.</summary>
+    public const float MaximumOmega = 1e6f;
+
+    /// <summary>The largest damping ratio; 0 is an undamped second-order filter.</summary>
+    public const float MaximumDamping = 1e6f;
+
     private float omega;
     private float damping;
     private bool FirstSample;
@@ -23,10 +35,16 @@ public class Filter
     private float xm1;
     private float xm2;
     private readonly bool IsAngles;
+    private readonly IGameClock? clock;
 
     /// <summary>A first-order filter with corner frequency <paramref name="omega"/> in radians per second.</summary>
-    public Filter(float omega, bool IsAngles)
+    /// <param name="omega">Corner frequency, rad/s.</param>
+    /// <param name="IsAngles">The input is an angle in radians: the error takes the shorter arc.</param>
+    /// <param name="clock">The clock to read; without one, <see cref="GameTime.Current"/> at every read.</param>
+    public Filter(float omega, bool IsAngles, IGameClock? clock = null)
     {
+        this.clock = clock;
+        CheckOmega(omega);
         order = 1;
         this.omega = omega;
         this.IsAngles = IsAngles;
@@ -36,14 +54,22 @@ public class Filter
         PrevTime = Now;
     }
 
+    /// <summary>A first-order filter with corner frequency <paramref name="omega"/> in radians per second.</summary>
     public Filter(float omega)
         : this(omega, false)
     {
     }
 
     /// <summary>A second-order filter with corner frequency <paramref name="omega"/> (rad/s) and damping ratio <paramref name="damping"/>.</summary>
-    public Filter(float omega, float damping, bool IsAngles)
+    /// <param name="omega">Corner frequency, rad/s.</param>
+    /// <param name="damping">Damping ratio.</param>
+    /// <param name="IsAngles">The input is an angle in radians (the history is not wrapped).</param>
+    /// <param name="clock">The clock to read; without one, <see cref="GameTime.Current"/> at every read.</param>
+    public Filter(float omega, float damping, bool IsAngles, IGameClock? clock = null)
     {
+        this.clock = clock;
+        CheckOmega(omega);
+        CheckDamping(damping);
         order = 2;
         this.omega = omega;
         this.damping = damping;
@@ -54,16 +80,18 @@ public class Filter
         PrevTime = Now;
     }
 
+    /// <summary>A second-order filter with corner frequency <paramref name="omega"/> (rad/s) and damping ratio <paramref name="damping"/>.</summary>
     public Filter(float omega, float damping)
         : this(omega, damping, false)
     {
     }
 
-    private static float Now => GameEngine.Current.Clock.Time;
+    private float Now => (clock ?? GameTime.Current).Time;
 
     /// <summary>Changes the corner frequency, keeping the damping, the order and the history.</summary>
     public void UpdateParameters(float omega)
     {
+        CheckOmega(omega);
         this.omega = omega;
         a0 = 1f / (omega * omega);
         a1 = a0 * (damping * 2f * omega);
@@ -72,20 +100,29 @@ public class Filter
     /// <summary>Changes frequency and damping; a first-order filter stores the damping but stays first order.</summary>
     public void UpdateParameters(float omega, float damping)
     {
+        CheckOmega(omega);
+        CheckDamping(damping);
         this.omega = omega;
         this.damping = damping;
         a0 = 1f / (omega * omega);
         a1 = a0 * ((damping + damping) * omega);
     }
 
+    /// <summary>One filter step with input <paramref name="U"/>; returns the new output.</summary>
     public float UpdateFilter(float U) => UpdateFilter(U, false, 0f);
 
-    /// <summary>One step whose output moves at most <paramref name="speedLimit"/> signal units per second.</summary>
+    /// <summary>One step whose output moves at most <paramref name="speedLimit"/> signal units per second (zero or more; infinity limits nothing).</summary>
     public float UpdateFilter(float U, float speedLimit) => UpdateFilter(U, true, speedLimit);
 
     /// <summary>One filter step with input <paramref name="U"/>; returns the new output.</summary>
     public float UpdateFilter(float U, bool limitSpeed, float speedLimit)
     {
+        NumberChecks.Finite(U, nameof(U));
+        if (limitSpeed)
+        {
+            NumberChecks.NotNegative(speedLimit, nameof(speedLimit), "limits nothing");
+        }
+
         float yPrev = PrevY;
         float now = Now;
         if (FirstSample)
@@ -136,6 +173,7 @@ public class Filter
         return y;
     }
 
+    /// <summary>The last output (0 before the first update).</summary>
     public float GetValue() => PrevY;
 
     /// <summary>The next update starts afresh as a first sample; the last output stays readable until then.</summary>
@@ -144,6 +182,10 @@ public class Filter
         FirstSample = true;
         PrevTime = Now;
     }
+
+    private static void CheckOmega(float omega) => NumberChecks.InRange(omega, MinimumOmega, MaximumOmega, nameof(omega));
+
+    private static void CheckDamping(float damping) => NumberChecks.InRange(damping, 0f, MaximumDamping, nameof(damping));
 
     /// <summary>
     /// Bilinear discretisation, pre-warped at ω, of 1 / (a0·s² + a1·s + 1), after resampling the history

@@ -29,12 +29,16 @@ public class MathHelp
     private const double RadToDeg = 57.29577951308232;
     private const double DegToRad = 0.017453292519943295;
 
+    /// <summary>Radians to degrees.</summary>
     public static double ConvertRadiansToDegrees(double radians) => radians * RadToDeg;
 
+    /// <summary>Degrees to radians.</summary>
     public static double ConvertDegreesToRadians(double degrees) => degrees * DegToRad;
 
+    /// <summary>Degrees to radians, computed in double.</summary>
     public static float ConvertDegreesToRadians(float degrees) => (float)(degrees * DegToRad);
 
+    /// <summary>Radians to degrees, computed in double.</summary>
     public static float ConvertRadiansToDegrees(float radians) => (float)(radians * RadToDeg);
 
     /// <summary>Wraps an angle in radians into [−π, π]; both ends are kept as they come.</summary>
@@ -52,6 +56,7 @@ public class MathHelp
     /// <summary>The double wrap of the widened angle, narrowed: the float nearest π lies above π and wraps to −3.1415925.</summary>
     public static float RadiansToPiToMinusPi(float angle) => (float)RadiansToPiToMinusPi((double)angle);
 
+    /// <summary>Each component wrapped into [−π, π] as the float form does.</summary>
     public static Vector3 RadiansToPiToMinusPi(Vector3 Angle) => new(
         RadiansToPiToMinusPi(Angle.X),
         RadiansToPiToMinusPi(Angle.Y),
@@ -69,8 +74,10 @@ public class MathHelp
         return r;
     }
 
+    /// <summary>The double wrap into [−180, 180] of the widened angle, narrowed.</summary>
     public static float DegreesTo180ToMinus180(float Degrees) => (float)DegreesTo180ToMinus180((double)Degrees);
 
+    /// <summary>Each component wrapped into [−180, 180] as the float form does.</summary>
     public static Vector3 DegreesTo180ToMinus180(Vector3 Degrees) => new(
         DegreesTo180ToMinus180(Degrees.X),
         DegreesTo180ToMinus180(Degrees.Y),
@@ -92,6 +99,7 @@ public class MathHelp
         return 1f / MathF.Pow(b, exponent);
     }
 
+    /// <summary><see cref="Diminishing(float, float, float)"/> with the factor 10.</summary>
     public static float Diminishing(float u, float limit) => Diminishing(u, limit, 10f);
 
     /// <summary>Maps [xmin, xmax] linearly onto [ymin, ymax], unclamped; a zero or negative span returns <paramref name="u"/>.</summary>
@@ -135,6 +143,7 @@ public class MathHelp
     /// <summary><paramref name="u"/> if it is at least <paramref name="ceil"/> (the floor value), else the floor (also for a NaN <paramref name="u"/>).</summary>
     public static float LimitFloor(float u, float ceil) => u >= ceil ? u : ceil;
 
+    /// <summary><paramref name="u"/> if it is at most <paramref name="ceil"/>, else the ceiling.</summary>
     public static int LimitCeil(int u, int ceil) => u > ceil ? ceil : u;
 
     /// <summary><paramref name="ceil"/> is the floor value.</summary>

@@ -49,9 +49,11 @@ public class VectorCalculation
         return tau > 1f ? segmentEnd : c;
     }
 
+    /// <summary>The point of the segment nearest <paramref name="point"/> (clamped to its ends).</summary>
     public static Vector3 ClosestPointOnLineSegment(Vector3 segmentStart, Vector3 segmentEnd, Vector3 point)
         => ClosestPointOnLineSegment(segmentStart, segmentEnd, point, true);
 
+    /// <summary>The distance from <paramref name="point"/> to the nearest point of the segment.</summary>
     public static float DistancePointToLineSegment(Vector3 segmentStart, Vector3 segmentEnd, Vector3 point)
         => (ClosestPointOnLineSegment(segmentStart, segmentEnd, point, true) - point).Length();
 
@@ -107,10 +109,12 @@ public class VectorCalculation
         }
     }
 
+    /// <summary>The nearest point of the polyline and the direction of its segment, without the segment's index.</summary>
     public static void FindInfoClosestPointToLineSegment(
         List<Vector3> lineSegments, Vector3 point, bool clamped, out Vector3 closestPoint, out Vector3 closestPointDir)
         => FindInfoClosestPointToLineSegment(lineSegments, point, clamped, out closestPoint, out closestPointDir, out _);
 
+    /// <summary>The nearest point of the polyline, clamped to its ends, and the direction of its segment.</summary>
     public static void FindInfoClosestPointToLineSegment(
         List<Vector3> lineSegments, Vector3 point, out Vector3 closestPoint, out Vector3 closestPointDir)
         => FindInfoClosestPointToLineSegment(lineSegments, point, true, out closestPoint, out closestPointDir, out _);
@@ -119,6 +123,7 @@ public class VectorCalculation
     public static Vector3 LimitMagnitude(Vector3 u, float maxMagnitude)
         => u.LengthSquared() > maxMagnitude * maxMagnitude ? Unit(u) * maxMagnitude : u;
 
+    /// <summary><paramref name="u"/> shortened to <paramref name="maxMagnitude"/> (a non-negative length) if longer.</summary>
     public static Vector2 LimitMagnitude(Vector2 u, float maxMagnitude)
         => u.LengthSquared() > maxMagnitude * maxMagnitude ? Unit(u) * maxMagnitude : u;
 

@@ -29,13 +29,17 @@ public sealed class InputScript
     public static InputScript Load(string path) => Parse(ScriptFile.ReadText(path));
 
     /// <exception cref="FormatException">A line does not read as an event; the message names the line.</exception>
+    /// <remarks>Lines are read in place, so what is allocated grows with the events, not with blank or comment lines.</remarks>
     public static InputScript Parse(string text)
     {
+        ArgumentNullException.ThrowIfNull(text);
         var parsed = new List<ScriptEvent>();
-        string[] lines = text.Split('\n');
-        for (int i = 0; i < lines.Length; i++)
+        var all = text.AsSpan();
+        int number = 0;
+        foreach (var range in all.Split('\n'))
         {
-            string line = lines[i];
+            number++;
+            var line = all[range];
             int comment = line.IndexOf('#');
             if (comment >= 0)
             {
@@ -45,7 +49,7 @@ public sealed class InputScript
             line = line.Trim();
             if (line.Length > 0)
             {
-                parsed.Add(ParseLine(line, i + 1));
+                parsed.Add(ParseLine(line.ToString(), number));
             }
         }
 

@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using System.Text;
 
 namespace Roadloop.Desktop.Input;
@@ -32,7 +31,7 @@ public static class ScriptFile
             throw new IOException("there is no such file");
         }
 
-        if (KindOf(path) is FileKind.Other)
+        if (FileKinds.Of(path) is FileKind.Other)
         {
             throw new IOException("it is not a regular file (a device, a pipe or a socket)");
         }
@@ -58,44 +57,4 @@ public static class ScriptFile
 
         throw new IOException($"it is larger than {MaxBytes / (1024 * 1024)} MB");
     }
-
-    private enum FileKind
-    {
-        Unknown,
-        Regular,
-        Other,
-    }
-
-    /// <summary>The file's type from statx (Linux): its layout is the same on every architecture.</summary>
-    private static FileKind KindOf(string path)
-    {
-        if (!OperatingSystem.IsLinux())
-        {
-            return FileKind.Unknown;
-        }
-
-        const int CurrentFolder = -100;
-        const uint TypeMask = 0x1;
-        const ushort FormatBits = 0xF000;
-        const ushort RegularFile = 0x8000;
-        const ushort Folder = 0x4000;
-        var status = new byte[256];
-        try
-        {
-            if (statx(CurrentFolder, path, 0, TypeMask, status) != 0)
-            {
-                return FileKind.Unknown;
-            }
-        }
-        catch (Exception e) when (e is EntryPointNotFoundException or DllNotFoundException)
-        {
-            return FileKind.Unknown;
-        }
-
-        ushort format = (ushort)(BitConverter.ToUInt16(status, 28) & FormatBits);
-        return format is RegularFile or Folder ? FileKind.Regular : FileKind.Other;
-    }
-
-    [DllImport("libc", SetLastError = true)]
-    private static extern int statx(int dirfd, [MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags, uint mask, byte[] status);
 }

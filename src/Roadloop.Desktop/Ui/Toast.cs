@@ -8,7 +8,8 @@ namespace Roadloop.Desktop.Ui;
 internal sealed class Toast
 {
     private const float ShownSeconds = 1.6f;
-    private static readonly UiRect Rect = UiRect.At(new Vector2(0.5f, 1f), new Vector2(520, 54), new Vector2(0, -70));
+    // Above the run's bottom row (steering hint and buttons), which it would otherwise cover.
+    private static readonly UiRect Rect = UiRect.At(new Vector2(0.5f, 1f), new Vector2(520, 54), new Vector2(0, -175));
 
     private string text = "";
     private float remaining;

@@ -6,12 +6,17 @@ using Roadloop.Engine.Ui;
 
 namespace Roadloop.Desktop.Ui;
 
-/// <summary>Draws the UI shapes: rounded cards, raised buttons with their looks, aligned text with a soft shadow.</summary>
-internal sealed class UiPainter(FontCache fonts)
+/// <summary>
+/// Draws the UI shapes: rounded cards, raised buttons with their looks, aligned text with a soft shadow. Given a
+/// recording, it draws nothing and files each shape where it would have drawn it (for a layout without a window).
+/// </summary>
+internal sealed class UiPainter(FontCache fonts, LayoutRecording? recording = null)
 {
     private static readonly Color Shadow = new(0, 0, 0, 90);
 
     public FontCache Fonts => fonts;
+
+    public LayoutRecording? Recording => recording;
 
     public static Rectangle ToRectangle(PixelRect r) => new(r.X, r.Y, r.Width, r.Height);
 
@@ -19,6 +24,12 @@ internal sealed class UiPainter(FontCache fonts)
     {
         if (rect.Width < 1 || rect.Height < 1 || color.A <= 0.003f)
         {
+            return;
+        }
+
+        if (recording is not null)
+        {
+            recording.Add(LayoutKind.Panel, rect);
             return;
         }
 
@@ -50,6 +61,17 @@ internal sealed class UiPainter(FontCache fonts)
         float depth = MathF.Max(2f, 5f * scale);
         float sink = look == ButtonLook.Pressed ? depth * 0.7f : 0f;
         var faceRect = rect with { Y = rect.Y + sink, Height = rect.Height - depth };
+        if (recording is not null)
+        {
+            int button = recording.Add(LayoutKind.Button, rect, label);
+            if (Place(faceRect, label, fontSize, TextAnchor.MiddleCenter, out _) is { } placed)
+            {
+                recording.Add(LayoutKind.ButtonLabel, placed, label, button);
+            }
+
+            return;
+        }
+
         var edgeRect = rect with { Y = rect.Y + depth * 0.5f, Height = rect.Height - depth * 0.5f };
         const float Roundness = 0.35f;
         Raylib.DrawRectangleRounded(ToRectangle(edgeRect), Roundness, 12, RenderSpace.ToColor(Brighten(face, -0.35f)));
@@ -63,26 +85,21 @@ internal sealed class UiPainter(FontCache fonts)
     }
 
     /// <summary>Text placed in a rectangle by an anchor; too wide a line is shrunk to fit (down to half size).</summary>
-    public void Text(PixelRect rect, string text, float size, Rgba color, TextAnchor anchor, bool shadow = true)
+    public void Text(PixelRect rect, ReadOnlySpan<char> text, float size, Rgba color, TextAnchor anchor, bool shadow = true)
     {
-        if (string.IsNullOrEmpty(text) || color.A <= 0.003f || size <= 0)
+        if (color.A <= 0.003f || Place(rect, text, size, anchor, out size) is not { } placed)
         {
             return;
         }
 
-        var measured = fonts.Measure(text, size);
-        if (rect.Width > 0 && measured.X > rect.Width)
+        if (recording is not null)
         {
-            float fit = MathF.Max(0.5f, rect.Width / measured.X);
-            size *= fit;
-            measured = fonts.Measure(text, size);
+            // A headless layout only: the window's frames make no string.
+            recording.Add(LayoutKind.Text, placed, text.ToString());
+            return;
         }
 
-        int column = (int)anchor % 3;
-        int row = (int)anchor / 3;
-        float x = rect.X + column * (rect.Width - measured.X) / 2f;
-        float y = rect.Y + row * (rect.Height - measured.Y) / 2f;
-        var at = new Vector2(x, y);
+        var at = new Vector2(placed.X, placed.Y);
         if (shadow)
         {
             var offset = new Vector2(MathF.Max(1f, size / 24f), MathF.Max(1f, size / 16f));
@@ -92,20 +109,45 @@ internal sealed class UiPainter(FontCache fonts)
         fonts.Draw(text, at, size, RenderSpace.ToColor(color));
     }
 
-    /// <summary>Text placed as <see cref="Text"/> places it (without shrinking), over a backing that fits the text.</summary>
-    public void TextOnBacking(PixelRect rect, string text, float size, Rgba color, TextAnchor anchor, Rgba backing)
+    /// <summary>Where <see cref="Text"/> puts a line, at the size it is drawn at; null when nothing is drawn.</summary>
+    private PixelRect? Place(PixelRect rect, ReadOnlySpan<char> text, float size, TextAnchor anchor, out float drawn)
     {
-        if (string.IsNullOrEmpty(text) || size <= 0)
+        drawn = size;
+        if (text.IsEmpty || size <= 0)
         {
-            return;
+            return null;
         }
 
         var measured = fonts.Measure(text, size);
+        if (rect.Width > 0 && measured.X > rect.Width)
+        {
+            float fit = MathF.Max(0.5f, rect.Width / measured.X);
+            drawn = size * fit;
+            measured = fonts.Measure(text, drawn);
+        }
+
         int column = (int)anchor % 3;
         int row = (int)anchor / 3;
         float x = rect.X + column * (rect.Width - measured.X) / 2f;
         float y = rect.Y + row * (rect.Height - measured.Y) / 2f;
+        return new PixelRect(x, y, measured.X, measured.Y);
+    }
+
+    /// <summary>Text placed by an anchor (without shrinking) over a backing that fits the text, both inside the rectangle.</summary>
+    public void TextOnBacking(PixelRect rect, ReadOnlySpan<char> text, float size, Rgba color, TextAnchor anchor, Rgba backing)
+    {
+        if (text.IsEmpty || size <= 0)
+        {
+            return;
+        }
+
+        // The backing's padding lies inside the rectangle, so a label placed at the screen's edge stays on it.
+        var measured = fonts.Measure(text, size);
         float pad = size * 0.25f;
+        int column = (int)anchor % 3;
+        int row = (int)anchor / 3;
+        float x = rect.X + pad + column * (rect.Width - measured.X - 2 * pad) / 2f;
+        float y = rect.Y + pad * 0.5f + row * (rect.Height - measured.Y - pad) / 2f;
         Panel(new PixelRect(x - pad, y - pad * 0.5f, measured.X + 2 * pad, measured.Y + pad), backing, 0.2f);
         Text(new PixelRect(x, y, measured.X, measured.Y), text, size, color, TextAnchor.UpperLeft);
     }

@@ -26,13 +26,18 @@ internal sealed class UiRenderer(UiPainter painter)
             foreach (var element in UiOrder.Collect(scene, elements))
             {
                 var rect = element.Rect.ToPixels(width, height);
+                if (painter.Recording is { } recording)
+                {
+                    recording.Name = element.SceneObject.Name;
+                }
+
                 switch (element)
                 {
                     case Panel panel:
                         painter.Panel(rect, panel.Color, panel.Roundness);
                         break;
                     case TextLabel label:
-                        painter.Text(rect, label.Text, Legible(label.FontSize * scale), label.Color, label.Alignment);
+                        painter.Text(rect, label.TextSpan, Legible(label.FontSize * scale), label.Color, label.Alignment);
                         break;
                     case Button button when buttonsShown:
                         painter.Button(rect, button.Color, button.Label, Legible(button.FontSize * scale), button.TextColor, LookOf(button, router, pointerHeld), scale);
@@ -46,8 +51,13 @@ internal sealed class UiRenderer(UiPainter painter)
         float least = MathF.Max(MinimumLabelSize, MinimumLabelSize * scale);
         foreach (var label in engine.Gui.Labels)
         {
+            if (painter.Recording is { } recording)
+            {
+                recording.Name = "GUI label";
+            }
+
             float size = MathF.Max(label.Style.FontSize > 0 ? label.Style.FontSize : 16f, least);
-            painter.TextOnBacking(label.Rect, label.Text, size, label.Style.TextColor, label.Style.Alignment, LabelBacking);
+            painter.TextOnBacking(label.Rect, label.TextSpan, size, label.Style.TextColor, label.Style.Alignment, LabelBacking);
         }
     }
 

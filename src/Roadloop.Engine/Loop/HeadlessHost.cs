@@ -1,3 +1,4 @@
+using Roadloop.Engine.Maths;
 using Roadloop.Engine.Scenes;
 
 namespace Roadloop.Engine.Loop;
@@ -18,6 +19,7 @@ public static class HeadlessHost
     /// <summary>Runs frames on whatever scene is loaded.</summary>
     public static void Run(GameEngine engine, int frames, float frameTime, Action<int>? beforeFrame = null)
     {
+        ArgumentOutOfRangeException.ThrowIfNegative(frames);
         for (int frame = 0; frame < frames; frame++)
         {
             beforeFrame?.Invoke(frame);
@@ -25,13 +27,23 @@ public static class HeadlessHost
         }
     }
 
-    /// <summary>Runs frames until <paramref name="seconds"/> of game time have passed.</summary>
+    /// <summary>
+    /// Runs frames until <paramref name="seconds"/> of game time have passed. A frame that leaves game time
+    /// where it was (the time scale at 0) ends the run with an error, since the end would never come.
+    /// </summary>
     public static void RunFor(GameEngine engine, float seconds, float frameTime)
     {
+        NumberChecks.Finite(seconds, nameof(seconds));
+        NumberChecks.Positive(frameTime, nameof(frameTime));
         double end = engine.Clock.TimeAsDouble + seconds - GameClock.Tolerance;
         while (engine.Clock.TimeAsDouble < end)
         {
+            double before = engine.Clock.TimeAsDouble;
             engine.RunFrame(frameTime);
+            if (engine.Clock.TimeAsDouble <= before)
+            {
+                throw new InvalidOperationException($"Game time stood still over a frame of {frameTime} s (time scale {engine.Clock.TimeScale}); {seconds} s would never pass.");
+            }
         }
     }
 

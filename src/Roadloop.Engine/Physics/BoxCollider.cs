@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
+using Roadloop.Engine.Maths;
 using Roadloop.Engine.Scenes;
 
 namespace Roadloop.Engine.Physics;
@@ -10,12 +11,13 @@ public sealed class BoxCollider : Collider
     [Stored]
     private Vector3 size = Vector3.One;
 
+    /// <summary>Full extent along the object's axes; the sign of a component is ignored, an infinite or NaN one refused.</summary>
     public Vector3 Size
     {
         get => size;
         set
         {
-            size = value;
+            size = NumberChecks.Finite(value, nameof(Size));
             ShapeChanged();
         }
     }

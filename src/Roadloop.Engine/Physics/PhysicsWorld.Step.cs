@@ -1,4 +1,5 @@
 using System.Numerics;
+using Roadloop.Engine.Maths;
 
 namespace Roadloop.Engine.Physics;
 
@@ -21,6 +22,7 @@ public sealed partial class PhysicsWorld
     /// </summary>
     public void Step(float dt)
     {
+        NumberChecks.Positive(dt, nameof(dt));
         var gravity = Gravity;
         int stamp = ++stepNumber;
         for (int i = 0; i < looseBodies.Count; i++)
@@ -71,15 +73,20 @@ public sealed partial class PhysicsWorld
             visiting[i].EndStep();
         }
 
-        // Bodies awake before the step (some may have gone to sleep in it), then those a contact woke.
-        for (int i = 0; i < awakeCount; i++)
-        {
-            EndStepOnce(awakeBefore[i], stamp);
-        }
-
+        // Bodies awake after the step (those a contact woke among them), then those that went to sleep in it:
+        // every moving body is visited once, and a body still awake is not looked at twice.
         foreach (var awake in jitter.RigidBodies.Active)
         {
             EndStepOnce(awake, stamp);
+        }
+
+        for (int i = 0; i < awakeCount; i++)
+        {
+            var before = awakeBefore[i];
+            if (!before.IsActive)
+            {
+                EndStepOnce(before, stamp);
+            }
         }
 
         visiting.Clear();
@@ -88,10 +95,10 @@ public sealed partial class PhysicsWorld
 
     private static void EndStepOnce(Jitter2.Dynamics.RigidBody body, int stamp)
     {
-        if (body.Tag is PhysicsBody { Owner: { } rb } && rb.VisitStamp != stamp)
+        if (body.Tag is PhysicsBody { Owner: { } rb } physics && rb.VisitStamp != stamp)
         {
             rb.VisitStamp = stamp;
-            rb.EndStep();
+            rb.EndStep(physics);
         }
     }
 

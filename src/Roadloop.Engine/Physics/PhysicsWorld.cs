@@ -35,6 +35,7 @@ public sealed partial class PhysicsWorld
     /// <summary>World gravity, units per second squared, for bodies that use it.</summary>
     public static Vector3 Gravity { get; } = new(0f, -9.81f, 0f);
 
+    /// <summary>The scene whose bodies and colliders this world steps.</summary>
     public Scene Scene { get; }
 
     /// <summary>Rigid bodies running in this world, with or without colliders.</summary>
@@ -264,6 +265,9 @@ public sealed partial class PhysicsWorld
         looseBodies.RemoveAt(looseBodies.Count - 1);
         rb.LooseIndex = -1;
     }
+
+    /// <summary>The Jitter world behind the layer, for the benchmarks that weigh the layer against it.</summary>
+    internal World? JitterWorld => jitter;
 
     private PhysicsBody NewBody(RigidBody? owner, Transform transform)
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Roadloop.Engine.Scenes;
 
 namespace Roadloop.Engine.Physics;
 
@@ -140,16 +141,22 @@ public sealed partial class RigidBody
     {
         if (Body is { } body)
         {
-            body.AfterStep();
-            if (!body.IsAwake)
-            {
-                // Jitter leaves the last step's velocities on a body it puts to sleep.
-                body.Integrate(Vector3.Zero, Vector3.Zero);
-            }
-
-            // Jitter keeps its orientations at unit length.
-            WriteBack(body.Position, body.Rotation);
+            EndStep(body);
         }
+    }
+
+    /// <summary>As <see cref="EndStep()"/>, with the Jitter body already at hand: the pass over thousands of awake bodies reads as little as it can.</summary>
+    internal void EndStep(PhysicsBody body)
+    {
+        body.AfterStep();
+        if (!body.IsAwake)
+        {
+            // Jitter leaves the last step's velocities on a body it puts to sleep.
+            body.Integrate(Vector3.Zero, Vector3.Zero);
+        }
+
+        // Jitter keeps its orientations at unit length. The body's host transform is this component's own.
+        WriteBack(body.Transform, body.Position, body.Rotation);
     }
 
     private static float Keep(float dragPerSecond, float dt) => Math.Clamp(1f - (dragPerSecond * dt), 0f, 1f);
@@ -235,7 +242,9 @@ public sealed partial class RigidBody
         Body?.SetPose(p, q);
     }
 
-    private void WriteBack(Vector3 p, Quaternion q)
+    private void WriteBack(Vector3 p, Quaternion q) => WriteBack(Transform, p, q);
+
+    private void WriteBack(Transform t, Vector3 p, Quaternion q)
     {
         if (p == SyncedPosition && q == SyncedRotation)
         {
@@ -243,7 +252,6 @@ public sealed partial class RigidBody
         }
 
         // The body's own write is no teleport; bodies on child objects do hear of it.
-        var t = Transform;
         t.SetPoseFromPhysics(p, q);
         SyncedPosition = t.Position;
         SyncedRotation = t.Rotation;

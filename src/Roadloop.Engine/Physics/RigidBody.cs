@@ -1,4 +1,5 @@
 using System.Numerics;
+using Roadloop.Engine.Maths;
 using Roadloop.Engine.Scenes;
 
 namespace Roadloop.Engine.Physics;
@@ -10,6 +11,8 @@ namespace Roadloop.Engine.Physics;
 /// </summary>
 public sealed partial class RigidBody : Component
 {
+    private const string InfiniteDrag = "stops the motion at every step";
+
     [Stored]
     private float mass = 1f;
 
@@ -25,13 +28,13 @@ public sealed partial class RigidBody : Component
     [Stored]
     private float angularDrag = 0.05f;
 
-    /// <summary>Mass in kilograms; only forces and impulses depend on it.</summary>
+    /// <summary>Mass in kilograms, finite and above zero (at least a milligram); only forces and impulses depend on it.</summary>
     public float Mass
     {
         get => mass;
         set
         {
-            mass = Math.Max(value, 1e-6f);
+            mass = Math.Max(NumberChecks.Positive(value, nameof(Mass)), 1e-6f);
             Body?.ApplyMass();
             Touch();
         }
@@ -61,24 +64,24 @@ public sealed partial class RigidBody : Component
         }
     }
 
-    /// <summary>Linear drag per second: each step the velocity loses the fraction drag·dt.</summary>
+    /// <summary>Linear drag per second, zero or more: each step the velocity loses the fraction drag·dt (all of it at infinity).</summary>
     public float Drag
     {
         get => drag;
         set
         {
-            drag = Math.Max(value, 0f);
+            drag = NumberChecks.NotNegative(value, nameof(Drag), InfiniteDrag);
             Touch();
         }
     }
 
-    /// <summary>Angular drag per second: each step the angular velocity loses the fraction drag·dt.</summary>
+    /// <summary>Angular drag per second, zero or more: each step the angular velocity loses the fraction drag·dt.</summary>
     public float AngularDrag
     {
         get => angularDrag;
         set
         {
-            angularDrag = Math.Max(value, 0f);
+            angularDrag = NumberChecks.NotNegative(value, nameof(AngularDrag), InfiniteDrag);
             Touch();
         }
     }
@@ -89,7 +92,7 @@ public sealed partial class RigidBody : Component
         get => Body is { } b ? b.Velocity : velocity;
         set
         {
-            velocity = value;
+            velocity = NumberChecks.Finite(value, nameof(Velocity));
             if (Body is { } b)
             {
                 b.Velocity = value;
@@ -105,7 +108,7 @@ public sealed partial class RigidBody : Component
         get => Body is { } b ? b.AngularVelocity : angularVelocity;
         set
         {
-            angularVelocity = value;
+            angularVelocity = NumberChecks.Finite(value, nameof(AngularVelocity));
             if (Body is { } b)
             {
                 b.AngularVelocity = value;
@@ -123,10 +126,12 @@ public sealed partial class RigidBody : Component
 
     /// <summary>
     /// Adds a vector to the body, read by <paramref name="mode"/>. Calls within one fixed step add up;
-    /// the sum reaches the velocity at the next integration.
+    /// the sum reaches the velocity at the next integration. A vector with a NaN or infinite component is
+    /// refused: it would leave the body nowhere for good.
     /// </summary>
     public void AddForce(Vector3 v, ForceMode mode = ForceMode.Force)
     {
+        NumberChecks.Finite(v, nameof(v));
         switch (mode)
         {
             case ForceMode.Acceleration: pendingAcceleration += v; break;
@@ -141,6 +146,8 @@ public sealed partial class RigidBody : Component
     /// <summary>Adds a force at a world point: the force on the body plus the torque about its centre.</summary>
     public void AddForceAtPosition(Vector3 force, Vector3 worldPoint, ForceMode mode = ForceMode.Force)
     {
+        NumberChecks.Finite(force, nameof(force));
+        NumberChecks.Finite(worldPoint, nameof(worldPoint));
         AddForce(force, mode);
         AddTorque(Vector3.Cross(worldPoint - Position, force), mode);
     }
@@ -151,6 +158,7 @@ public sealed partial class RigidBody : Component
     /// </summary>
     public void AddTorque(Vector3 v, ForceMode mode = ForceMode.Force)
     {
+        NumberChecks.Finite(v, nameof(v));
         switch (mode)
         {
             case ForceMode.Acceleration: pendingAngularAcceleration += v; break;
@@ -162,9 +170,15 @@ public sealed partial class RigidBody : Component
         Touch();
     }
 
-    /// <summary>Sets the body's orientation at the next physics step; its velocities are kept.</summary>
+    /// <summary>Sets the body's orientation at the next physics step; its velocities are kept. A rotation of no length is refused.</summary>
     public void MoveRotation(Quaternion rotation)
     {
+        float length = rotation.Length();
+        if (!(length > 1e-12f) || !float.IsFinite(length))
+        {
+            throw new ArgumentOutOfRangeException(nameof(rotation), rotation, "rotation must be a quaternion of finite, non-zero length.");
+        }
+
         pendingRotation = Quaternion.Normalize(rotation);
         Touch();
     }
@@ -172,14 +186,16 @@ public sealed partial class RigidBody : Component
     /// <summary>Sets the body's position at the next physics step; its velocities are kept.</summary>
     public void MovePosition(Vector3 position)
     {
-        pendingPosition = position;
+        pendingPosition = NumberChecks.Finite(position, nameof(position));
         Touch();
     }
 
     /// <summary>World velocity of the body at a world point, including its turning.</summary>
     public Vector3 GetPointVelocity(Vector3 worldPoint) => Velocity + Vector3.Cross(AngularVelocity, worldPoint - Position);
 
+    /// <inheritdoc/>
     protected override void OnEnable() => Scene.Physics.Register(this);
 
+    /// <inheritdoc/>
     protected override void OnDisable() => World?.Unregister(this);
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
+using Roadloop.Engine.Maths;
 using Roadloop.Engine.Scenes;
 
 namespace Roadloop.Engine.Physics;
@@ -10,12 +11,13 @@ public sealed class SphereCollider : Collider
     [Stored]
     private float radius = 0.5f;
 
+    /// <summary>Radius in the object's units, finite and zero or more (a zero sphere is a tenth of a millimetre).</summary>
     public float Radius
     {
         get => radius;
         set
         {
-            radius = value;
+            radius = NumberChecks.NotNegative(value, nameof(Radius));
             ShapeChanged();
         }
     }

@@ -11,7 +11,9 @@ namespace Roadloop.Engine.Presentation;
 /// </summary>
 public sealed class ParticleSystem : Component
 {
+    /// <summary>Whether emission starts again at the end of each cycle.</summary>
     public bool Loop;
+    /// <summary>Whether the system starts playing when it is created.</summary>
     public bool PlayOnCreate = true;
 
     /// <summary>Seconds one emission cycle lasts.</summary>
@@ -23,15 +25,21 @@ public sealed class ParticleSystem : Component
     /// <summary>Particles per second while playing.</summary>
     public float RateOverTime;
 
+    /// <summary>Seconds each particle lives.</summary>
     public float StartLifetime = 0.8f;
+    /// <summary>Speed of each particle at emission, units per second.</summary>
     public float StartSpeed = 4f;
+    /// <summary>Size of each particle at emission, world units.</summary>
     public float StartSize = 0.2f;
+    /// <summary>Colour of a particle when emitted.</summary>
     public Rgba StartColor = new(1f, 0.85f, 0.2f);
+    /// <summary>Colour of a particle at the end of its life.</summary>
     public Rgba EndColor = new(1f, 0.5f, 0.1f, 0f);
 
     /// <summary>World acceleration on every particle, units per second squared.</summary>
     public Vector3 Gravity = new(0, -6f, 0);
 
+    /// <summary>The most particles alive at once.</summary>
     public int MaxParticles = 200;
 
     private Particle[] particles = [];
@@ -39,13 +47,16 @@ public sealed class ParticleSystem : Component
     private float cycleTime;
     private float rateCarry;
 
+    /// <summary>Whether the system is emitting.</summary>
     public bool IsPlaying { get; private set; }
 
     /// <summary>Emitting or still showing particles.</summary>
     public bool IsAlive => IsPlaying || ParticleCount > 0;
 
+    /// <summary>How many particles are alive.</summary>
     public int ParticleCount { get; private set; }
 
+    /// <summary>The particles alive, for the host to draw.</summary>
     public ReadOnlySpan<Particle> Particles => particles.AsSpan(0, ParticleCount);
 
     /// <summary>Starts emitting (again), also on the particle systems of child objects.</summary>
@@ -54,13 +65,7 @@ public sealed class ParticleSystem : Component
         Start();
         if (withChildren)
         {
-            foreach (var child in SceneObject.GetComponentsInChildren<ParticleSystem>(includeInactive: true))
-            {
-                if (child != this)
-                {
-                    child.Start();
-                }
-            }
+            SetFamilyPlaying(SceneObject, play: true);
         }
     }
 
@@ -70,13 +75,35 @@ public sealed class ParticleSystem : Component
         IsPlaying = false;
         if (withChildren)
         {
-            foreach (var child in SceneObject.GetComponentsInChildren<ParticleSystem>(includeInactive: true))
-            {
-                child.IsPlaying = false;
-            }
+            SetFamilyPlaying(SceneObject, play: false);
         }
     }
 
+    /// <summary>Starts or stops the other particle systems of an object and its descendants, depth first, without a list (a burst plays often).</summary>
+    private void SetFamilyPlaying(SceneObject obj, bool play)
+    {
+        foreach (var component in obj.Components)
+        {
+            if (component is ParticleSystem system && system != this && !system.IsDestroyed)
+            {
+                if (play)
+                {
+                    system.Start();
+                }
+                else
+                {
+                    system.IsPlaying = false;
+                }
+            }
+        }
+
+        foreach (var child in obj.Transform.Children)
+        {
+            SetFamilyPlaying(child.SceneObject, play);
+        }
+    }
+
+    /// <inheritdoc/>
     protected override void OnCreate()
     {
         particles = new Particle[Math.Max(MaxParticles, 1)];
@@ -87,6 +114,7 @@ public sealed class ParticleSystem : Component
         }
     }
 
+    /// <inheritdoc/>
     protected override void OnFrame()
     {
         float dt = Engine.Clock.DeltaTime;
@@ -98,10 +126,18 @@ public sealed class ParticleSystem : Component
 
         cycleTime += dt;
         rateCarry += RateOverTime * dt;
-        while (rateCarry >= 1f)
+        if (rateCarry >= 1f)
         {
-            Emit();
-            rateCarry -= 1f;
+            // The whole particles due, at most as many as the system holds: an enormous or infinite rate
+            // fills the system once instead of counting down a carry that subtracting 1 no longer moves.
+            float due = MathF.Floor(rateCarry);
+            int emitted = due < particles.Length ? (int)due : particles.Length;
+            for (int i = 0; i < emitted; i++)
+            {
+                Emit();
+            }
+
+            rateCarry = float.IsFinite(due) ? rateCarry - due : 0f;
         }
 
         if (cycleTime >= Duration)

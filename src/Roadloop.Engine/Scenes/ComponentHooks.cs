@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using Roadloop.Engine.Diagnostics;
 using Roadloop.Engine.Physics;
@@ -24,9 +25,20 @@ internal static class ComponentHookTable
 {
     private static readonly ConcurrentDictionary<Type, ComponentHooks> Cache = new();
 
-    public static ComponentHooks Of(Type type) => Cache.GetOrAdd(type, Detect);
+    public static ComponentHooks Of([DynamicallyAccessedMembers(Methods)] Type type)
+    {
+        if (!Cache.TryGetValue(type, out var hooks))
+        {
+            hooks = Detect(type);
+            Cache.TryAdd(type, hooks);
+        }
 
-    private static ComponentHooks Detect(Type type)
+        return hooks;
+    }
+
+    private const DynamicallyAccessedMemberTypes Methods = DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods;
+
+    private static ComponentHooks Detect([DynamicallyAccessedMembers(Methods)] Type type)
     {
         var hooks = ComponentHooks.None;
         if (Overrides(type, "OnFrame"))
@@ -67,7 +79,7 @@ internal static class ComponentHookTable
         return hooks;
     }
 
-    private static bool Overrides(Type type, string name, params Type[] parameters)
+    private static bool Overrides([DynamicallyAccessedMembers(Methods)] Type type, string name, params Type[] parameters)
     {
         var method = type.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, parameters);
         return method is not null && method.DeclaringType != typeof(Component);

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Roadloop.Engine.Scenes;
@@ -39,10 +40,23 @@ internal sealed class ObjectCopier
     }
 
     /// <summary>The stored fields of a component type, from the most derived type down to <see cref="Component"/>.</summary>
-    internal static FieldInfo[] StoredFields(Type type) => StoredFieldsCache.GetOrAdd(type, static t =>
+    internal static FieldInfo[] StoredFields([DynamicallyAccessedMembers(Component.Reflected)] Type type)
+    {
+        if (!StoredFieldsCache.TryGetValue(type, out var fields))
+        {
+            fields = FindStoredFields(type);
+            StoredFieldsCache.TryAdd(type, fields);
+        }
+
+        return fields;
+    }
+
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification =
+        "Every type from a component's own type down to Component derives from Component, whose annotation keeps the fields of each of them.")]
+    private static FieldInfo[] FindStoredFields([DynamicallyAccessedMembers(Component.Reflected)] Type type)
     {
         var fields = new List<FieldInfo>();
-        for (var current = t; current is not null && current != typeof(Component); current = current.BaseType)
+        for (var current = type; current is not null && current != typeof(Component); current = current.BaseType)
         {
             foreach (var f in current.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
@@ -55,7 +69,7 @@ internal sealed class ObjectCopier
         }
 
         return fields.ToArray();
-    });
+    }
 
     private SceneObject CopyTree(Scene scene, SceneObject source, SceneObject? parent)
     {
@@ -120,25 +134,12 @@ internal sealed class ObjectCopier
 
         if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>))
         {
-            var source = (IList)value;
-            var list = (IList)Activator.CreateInstance(type, source.Count)!;
-            foreach (var item in source)
-            {
-                list.Add(CopyValue(item));
-            }
-
-            return list;
+            return CopyList((IList)value);
         }
 
         if (type.IsDefined(typeof(SerializableAttribute), inherit: false))
         {
-            var record = Activator.CreateInstance(type, nonPublic: true)!;
-            foreach (var f in RecordFields(type))
-            {
-                f.SetValue(record, CopyValue(f.GetValue(value)));
-            }
-
-            return record;
+            return CopyRecord(value);
         }
 
         return value;
@@ -155,15 +156,48 @@ internal sealed class ObjectCopier
         return copy;
     }
 
-    private static FieldInfo[] RecordFields(Type type) => RecordFieldsCache.GetOrAdd(type, static t =>
+    [DynamicDependency(DynamicallyAccessedMemberTypes.PublicConstructors, typeof(List<>))]
+    [UnconditionalSuppressMessage("Trimming", "IL2072", Justification = "The list's capacity constructor is kept by the dependency above.")]
+    private IList CopyList(IList source)
     {
-        var fields = new List<FieldInfo>();
-        for (var current = t; current is not null && current != typeof(object); current = current.BaseType)
+        var type = source.GetType();
+        var list = (IList)Activator.CreateInstance(type, source.Count)!;
+        foreach (var item in source)
         {
-            fields.AddRange(current.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly)
-                .Where(f => !f.IsInitOnly && !f.IsDefined(typeof(NonSerializedAttribute))));
+            list.Add(CopyValue(item));
         }
 
-        return fields.ToArray();
-    });
+        return list;
+    }
+
+    /// <summary>
+    /// A settings record copied field by field. In a trimmed build a record keeps the constructor and the
+    /// fields that the program's own code uses; a field no code reads or writes is gone and holds nothing to copy.
+    /// </summary>
+    [UnconditionalSuppressMessage("Trimming", "IL2072", Justification = "Records are made by their constructor without arguments, which their own field initialisers use.")]
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "Only the fields the program uses can hold values worth copying; those are kept.")]
+    private object CopyRecord(object value)
+    {
+        var type = value.GetType();
+        var record = Activator.CreateInstance(type, nonPublic: true)!;
+        if (!RecordFieldsCache.TryGetValue(type, out var fields))
+        {
+            var found = new List<FieldInfo>();
+            for (var current = type; current is not null && current != typeof(object); current = current.BaseType)
+            {
+                found.AddRange(current.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly)
+                    .Where(f => !f.IsInitOnly && !f.IsDefined(typeof(NonSerializedAttribute))));
+            }
+
+            fields = found.ToArray();
+            RecordFieldsCache.TryAdd(type, fields);
+        }
+
+        foreach (var f in fields)
+        {
+            f.SetValue(record, CopyValue(f.GetValue(value)));
+        }
+
+        return record;
+    }
 }

@@ -55,6 +55,7 @@ public sealed partial class Scene
         needsCompaction = true;
     }
 
+    /// <summary>Destroys <paramref name="component"/> now rather than at the end of the frame.</summary>
     public void DestroyImmediate(Component component)
     {
         if (component.IsDestroyed)
@@ -148,7 +149,7 @@ public sealed partial class Scene
 
     private void EndComponent(Component c)
     {
-        if (c.State.HasFlag(Component.LifeState.Destroyed))
+        if (c.Has(Component.LifeState.Destroyed))
         {
             return;
         }
@@ -160,7 +161,7 @@ public sealed partial class Scene
         }
 
         Routines.StopAll(c);
-        bool wasCreated = c.State.HasFlag(Component.LifeState.Created);
+        bool wasCreated = c.Has(Component.LifeState.Created);
         c.State |= Component.LifeState.Destroyed;
         if (wasCreated)
         {

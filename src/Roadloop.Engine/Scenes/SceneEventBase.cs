@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Roadloop.Engine.Scenes;
 
 /// <summary>
@@ -7,10 +9,14 @@ namespace Roadloop.Engine.Scenes;
 /// or removed during a raise counts from the next raise. A scene listener whose component has been
 /// destroyed is skipped.
 /// </summary>
+/// <remarks>A copy is made with the event type's own constructor without arguments; a trimmed build keeps it on every event type.</remarks>
+[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicParameterlessConstructor)]
 public abstract class SceneEventBase
 {
+    /// <summary>How many listeners are attached in the scene (copied with the object).</summary>
     public abstract int SceneListenerCount { get; }
 
+    /// <summary>How many listeners were added at run time (not copied).</summary>
     public abstract int RuntimeListenerCount { get; }
 
     /// <summary>A copy for an instantiated object: scene listeners kept (targets remapped), run-time ones dropped.</summary>

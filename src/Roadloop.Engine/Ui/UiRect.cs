@@ -9,6 +9,7 @@ namespace Roadloop.Engine.Ui;
 /// </summary>
 public readonly record struct UiRect(Vector2 AnchorMin, Vector2 AnchorMax, Vector2 OffsetMin, Vector2 OffsetMax)
 {
+    /// <summary>The screen height, in pixels, that offsets are given for.</summary>
     public const float ReferenceHeight = 720f;
 
     /// <summary>The whole screen, less a margin in reference pixels.</summary>
@@ -19,9 +20,11 @@ public readonly record struct UiRect(Vector2 AnchorMin, Vector2 AnchorMax, Vecto
         => new(anchor, anchor, offset - size / 2, offset + size / 2);
 
     /// <summary>The rectangle in pixels on a screen of the given size.</summary>
-    public PixelRect ToPixels(int screenWidth, int screenHeight)
+    public PixelRect ToPixels(int screenWidth, int screenHeight) => ToPixels(screenWidth, screenHeight, screenHeight / ReferenceHeight);
+
+    /// <summary>The rectangle in pixels, its offsets scaled by <paramref name="scale"/> pixels per reference pixel.</summary>
+    public PixelRect ToPixels(int screenWidth, int screenHeight, float scale)
     {
-        float scale = screenHeight / ReferenceHeight;
         float x0 = AnchorMin.X * screenWidth + OffsetMin.X * scale;
         float y0 = AnchorMin.Y * screenHeight + OffsetMin.Y * scale;
         float x1 = AnchorMax.X * screenWidth + OffsetMax.X * scale;

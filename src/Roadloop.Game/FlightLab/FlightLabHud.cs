@@ -17,12 +17,16 @@ internal sealed class FlightLabHud
     private static readonly Rgba Backing = new(0f, 0f, 0f, 0.45f);
     private static readonly Rgba Accent = new(1f, 0.8f, 0.3f);
 
+    private const float TitleX = 330;
+
     private FlightLabHud(Scene scene)
     {
         var hud = scene.CreateObject("HUD");
-        Panel(scene, hud, "Title Backing", UiRect.At(new Vector2(0.5f, 0), new Vector2(420, 62), new Vector2(0, 40)));
-        Label(scene, hud, "Title", "FLIGHT LAB", UiRect.At(new Vector2(0.5f, 0), new Vector2(400, 40), new Vector2(0, 30)), 34, TextAnchor.MiddleCenter, Rgba.White);
-        Label(scene, hud, "Subtitle", "Morvane guided-flight toolkit", UiRect.At(new Vector2(0.5f, 0), new Vector2(400, 22), new Vector2(0, 58)), 17, TextAnchor.MiddleCenter, Accent);
+        // The title sits between the frame-rate line (top left) and the status lines (top right), which
+        // leave it room on a 4:3 window too.
+        Panel(scene, hud, "Title Backing", UiRect.At(Vector2.Zero, new Vector2(360, 62), new Vector2(TitleX, 40)));
+        Label(scene, hud, "Title", "FLIGHT LAB", UiRect.At(Vector2.Zero, new Vector2(340, 40), new Vector2(TitleX, 30)), 34, TextAnchor.MiddleCenter, Rgba.White);
+        Label(scene, hud, "Subtitle", "Morvane guided-flight toolkit", UiRect.At(Vector2.Zero, new Vector2(340, 22), new Vector2(TitleX, 58)), 17, TextAnchor.MiddleCenter, Accent);
 
         Panel(scene, hud, "Status Backing", UiRect.At(new Vector2(1, 0), new Vector2(380, 174), new Vector2(-200, 100)));
         Following = Label(scene, hud, "Following", "", Line(0), 20, TextAnchor.MiddleLeft, Rgba.White);
@@ -32,8 +36,9 @@ internal sealed class FlightLabHud
         Law = Label(scene, hud, "Flock Law", "", Line(4), 18, TextAnchor.MiddleLeft, Rgba.White);
         Misses = Label(scene, hud, "Flock Misses", "", Line(5), 18, TextAnchor.MiddleLeft, Accent);
 
-        Panel(scene, hud, "Keys Backing", UiRect.At(new Vector2(0.5f, 1), new Vector2(1200, 40), new Vector2(0, -30)));
-        Label(scene, hud, "Keys", KeyHelp, UiRect.At(new Vector2(0.5f, 1), new Vector2(1180, 34), new Vector2(0, -30)), 19, TextAnchor.MiddleCenter, Rgba.White);
+        // The key line spans the window less a margin; on a narrow window its text is drawn smaller to fit.
+        Panel(scene, hud, "Keys Backing", new UiRect(new Vector2(0, 1), Vector2.One, new Vector2(20, -50), new Vector2(-20, -10)));
+        Label(scene, hud, "Keys", KeyHelp, new UiRect(new Vector2(0, 1), Vector2.One, new Vector2(30, -47), new Vector2(-30, -13)), 19, TextAnchor.MiddleCenter, Rgba.White);
 
         static UiRect Line(int row) => UiRect.At(new Vector2(1, 0), new Vector2(350, 26), new Vector2(-200, 28 + (row * 28)));
     }

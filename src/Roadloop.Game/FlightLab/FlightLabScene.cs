@@ -34,16 +34,39 @@ public static class FlightLabScene
     public static void Build(Scene scene)
     {
         var looks = new FlightLabLooks();
+        BuildSky(scene, looks);
+        var path = BuildGround(scene, looks);
+        var flyers = BuildFlyers(scene, looks, path);
+        var log = BuildDiagnostics(scene);
+        var hud = FlightLabHud.Build(scene);
+        var camera = BuildCamera(scene, flyers.Interceptor.SceneObject, flyers.Drone.SceneObject, flyers.Flock, hud);
+        ShowFlights(flyers, log, hud);
+        BindKeys(scene, flyers.Flock, camera, hud);
+    }
+
+    /// <summary>The drone, the interceptor, the flock's two templates and the flock itself.</summary>
+    private sealed record Flyers(MissileSupervisor Drone, MissileSupervisor Interceptor, MissileSupervisor Darts, MissileSupervisor Hornets, Flock Flock);
+
+    private static void BuildSky(Scene scene, FlightLabLooks looks)
+    {
         scene.Skybox = looks.Sky;
         var sun = scene.CreateObject("Sun");
         sun.AddComponent<Light>(l => l.Intensity = 1.15f);
         sun.Transform.Rotation = Rotations.Euler(50, -40, 0);
+    }
 
+    /// <summary>The field, the drone's way points with their masts, and the launch pad.</summary>
+    private static List<SceneObject> BuildGround(Scene scene, FlightLabLooks looks)
+    {
         FlightLabGround.Build(scene, looks);
         var path = WayPoints(scene);
         FlightLabGround.Masts(scene, looks, path);
         FlightLabGround.LaunchPad(scene, looks, PadPosition);
+        return path;
+    }
 
+    private static Flyers BuildFlyers(Scene scene, FlightLabLooks looks, List<SceneObject> path)
+    {
         var start = Vector3.Lerp(path[^1].Transform.Position, path[0].Transform.Position, 0.7f);
         var drone = FlightLabMissiles.Drone(scene, looks, path, start);
         var interceptor = FlightLabMissiles.Interceptor(scene, looks, PadPosition + new Vector3(0, 5.8f, 0), drone.SceneObject);
@@ -55,26 +78,37 @@ public static class FlightLabScene
             f.m_birdTemplates = [darts, hornets];
             f.m_flockSize = FlockSize;
         });
+        return new Flyers(drone, interceptor, darts, hornets, flock);
+    }
 
+    /// <summary>The toolkit's settings (all debug output on), frame-rate overlay and logger; the debug overlay opens with the lab.</summary>
+    private static DebugLogText BuildDiagnostics(Scene scene)
+    {
         var diagnostics = scene.CreateObject("Diagnostics");
         diagnostics.AddComponent<GameSettings>(g => g.m_allDebug = true);
         diagnostics.AddComponent<FPSDisplay>();
         diagnostics.AddComponent<DebugOverlayOnOpen>();
-        var log = diagnostics.AddComponent<DebugLogText>();
+        return diagnostics.AddComponent<DebugLogText>();
+    }
 
-        var hud = FlightLabHud.Build(scene);
-        var camera = BuildCamera(scene, interceptor.SceneObject, drone.SceneObject, flock, hud);
-
+    /// <summary>The drone's way points to the log and the HUD; every launch and intercept to the HUD's counts.</summary>
+    private static void ShowFlights(Flyers flyers, DebugLogText log, FlightLabHud hud)
+    {
+        var drone = flyers.Drone;
         var relay = drone.SceneObject.AddComponent<WayPointRelay>(r => r.supervisor = drone);
         drone.m_launchEvent.AddSceneListener(relay, r => r.BindGuidance());
         relay.nextWayPoint.AddSceneListener(log, (l, index) => l.PrintWithTime(index));
         relay.nextWayPoint.AddSceneListener(hud.WayPoint, (label, index) => label.Show(index));
-        foreach (var missile in new[] { interceptor, darts, hornets })
+        foreach (var missile in new[] { flyers.Interceptor, flyers.Darts, flyers.Hornets })
         {
             missile.m_launchEvent.AddSceneListener(hud.Launches, l => l.Increment());
             missile.m_interceptEvent.AddSceneListener(hud.Intercepts, (l, _) => l.Increment());
         }
+    }
 
+    /// <summary>C and Tab for the camera, R and F for the flock (with its miss board and law cycle), Esc for the garage.</summary>
+    private static void BindKeys(Scene scene, Flock flock, FlightLabCamera camera, FlightLabHud hud)
+    {
         var loader = scene.CreateObject("Garage Loader").AddComponent<SceneLoader>(l => l.buildIndex = GameScenes.Garage);
         var keys = scene.CreateObject("Keys");
         Bind(Key.C).AddSceneListener(camera, c => c.ToggleView());

@@ -5,7 +5,6 @@ using Roadloop.Engine.Scenes;
 using Roadloop.Game.Garage.Menu;
 using Roadloop.Game.Garage.Shop;
 using Roadloop.Game.Garage.Showroom;
-using Roadloop.Packages.Advertising;
 using Roadloop.Game.Garage.Backdrop;
 using Roadloop.Game.Run.Ads;
 using Roadloop.Game.Shared;
@@ -22,13 +21,42 @@ public static class GarageScene
     public static void Build(Scene scene)
     {
         var looks = SkyMaterials.Create();
-        scene.Skybox = looks.Day;
+        BuildSky(scene, looks);
+        var rig = BuildRig(scene);
+        var cars = BuildShowroom(scene, rig, looks.DayWindow);
+        GarageSkyline.Build(scene, rig.Transform);
 
+        var ui = GarageUi.Build(scene, CarRoster.Cars[0].Price + " $");
+        SceneAdverts.Build(scene);
+
+        var managers = scene.CreateObject("Menu Manager");
+        var menu = BuildMenu(managers, looks, ui, cars);
+        var shop = managers.AddComponent<ShopSystem>(s =>
+        {
+            s.menuMan = menu;
+            s.playButton = ui.Play;
+            s.buyButton = ui.Buy.SceneObject;
+            s.car1price = CarRoster.Cars[1].Price;
+            s.car2price = CarRoster.Cars[2].Price;
+            s.car3price = CarRoster.Cars[3].Price;
+            s.car4price = CarRoster.Cars[4].Price;
+        });
+
+        BindButtons(managers, ui, menu, shop);
+        ButtonClicks.AddTo(managers, managers.AddComponent<AudioSource>());
+    }
+
+    private static void BuildSky(Scene scene, SkyMaterials looks)
+    {
+        scene.Skybox = looks.Day;
         var sun = scene.CreateObject("Sun");
         sun.AddComponent<Light>(l => l.Intensity = 1.1f);
         sun.Transform.Rotation = Rotations.Euler(45, -35, 0);
+    }
 
-        // The rig carries the camera and the showroom along the scroll; only the skyline stays behind.
+    /// <summary>The rig carries the camera and the showroom along the scroll; only the skyline stays behind.</summary>
+    private static SceneObject BuildRig(Scene scene)
+    {
         var rig = scene.CreateObject("Showroom Rig");
         rig.AddComponent<CameraMovement>();
         var camera = scene.CreateObject("Main Camera", rig);
@@ -36,17 +64,11 @@ public static class GarageScene
         camera.AddComponent<AudioListener>();
         camera.Transform.LocalPosition = new Vector3(0, 2.4f, -7.5f);
         camera.Transform.LookAt(new Vector3(0, 0.9f, 0));
-        var cars = BuildShowroom(scene, rig, looks.DayWindow);
-        GarageSkyline.Build(scene, rig.Transform);
+        return rig;
+    }
 
-        var ui = GarageUi.Build(scene, CarRoster.Cars[0].Price + " $");
-        AdNetwork.For(scene.Engine).Adverts = HouseAdverts.All;
-        var ads = scene.CreateObject("Ads");
-        ads.AddComponent<BannerAdsNew>();
-        ads.AddComponent<Reklam>();
-
-        var managers = scene.CreateObject("Menu Manager");
-        var menu = managers.AddComponent<MenuManager>(m =>
+    private static MenuManager BuildMenu(SceneObject managers, SkyMaterials looks, GarageUi ui, SceneObject[] cars)
+        => managers.AddComponent<MenuManager>(m =>
         {
             m.matDay = looks.Day;
             m.matNight = looks.Night;
@@ -59,17 +81,13 @@ public static class GarageScene
             m.carPrices = CarRoster.Prices();
             m.cars = cars;
         });
-        var shop = managers.AddComponent<ShopSystem>(s =>
-        {
-            s.menuMan = menu;
-            s.playButton = ui.Play;
-            s.buyButton = ui.Buy.SceneObject;
-            s.car1price = CarRoster.Cars[1].Price;
-            s.car2price = CarRoster.Cars[2].Price;
-            s.car3price = CarRoster.Cars[3].Price;
-            s.car4price = CarRoster.Cars[4].Price;
-        });
 
+    /// <summary>
+    /// The arrows, sky, play, best-run and buy buttons. The buy feedback hears the buy button before the shop,
+    /// so it sees the purse as the shop will.
+    /// </summary>
+    private static void BindButtons(SceneObject managers, GarageUi ui, MenuManager menu, ShopSystem shop)
+    {
         ui.Left.OnClick.AddSceneListener(menu, m => m.leftChangeCar());
         ui.Right.OnClick.AddSceneListener(menu, m => m.rightChangeCar());
         ui.Sky.OnClick.AddSceneListener(menu, m => m.changeSkybox());
@@ -89,7 +107,15 @@ public static class GarageScene
         });
         ui.Buy.OnClick.AddSceneListener(feedback, f => f.buyPressed());
         ui.Buy.OnClick.AddSceneListener(shop, s => s.buyButtonFnc());
-        ButtonClicks.AddTo(managers, managers.AddComponent<AudioSource>());
+        managers.AddComponent<ShopStatus>(s =>
+        {
+            s.shop = shop;
+            s.carName = ui.CarName;
+            s.badge = ui.Badge;
+            s.badgeText = ui.BadgeText;
+            s.needed = ui.BuyMessage;
+            s.neededText = ui.BuyMessageText;
+        });
     }
 
     /// <summary>
@@ -118,7 +144,6 @@ public static class GarageScene
                 l.Range = 8f;
             });
         }
-
 
         var turntable = Prop("Turntable", ShowroomMeshes.Disc(3.2f, 0.25f, 48), new Material("turntable") { Color = new Rgba(0.52f, 0.54f, 0.58f), Gloss = 0.8f }, Vector3.Zero);
         turntable.AddComponent<Turntable>();

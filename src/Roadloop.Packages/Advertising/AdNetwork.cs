@@ -22,9 +22,6 @@ public sealed class AdNetwork : IEngineService<AdNetwork>
         random = NewRandom();
     }
 
-    /// <summary>The network of the engine running on this thread.</summary>
-    public static AdNetwork Current => For(GameEngine.Current);
-
     public static AdNetwork For(GameEngine engine) => engine.Service<AdNetwork>();
 
     static AdNetwork IEngineService<AdNetwork>.Create(GameEngine engine) => new(engine);

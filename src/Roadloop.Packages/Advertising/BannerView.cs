@@ -1,12 +1,11 @@
 using System.Numerics;
-using Roadloop.Engine.Loop;
 using Roadloop.Engine.Scenes;
 using Roadloop.Engine.Ui;
 
 namespace Roadloop.Packages.Advertising;
 
 /// <summary>
-/// A banner advert in the current scene. It is drawn as ordinary UI (a panel with the advert's title)
+/// A banner advert in the scene of its network's engine. It is drawn as ordinary UI (a panel with the advert's title)
 /// at the top or bottom of the screen once its load has completed, and only while it is not hidden.
 /// </summary>
 public sealed class BannerView
@@ -24,14 +23,13 @@ public sealed class BannerView
     private readonly TextLabel title;
     private AdFill? fill;
 
-    public BannerView(string unitId, AdSize size, AdPosition position)
+    public BannerView(AdNetwork network, string unitId, AdSize size, AdPosition position)
     {
         UnitId = unitId;
         Size = size;
         Position = position;
-        var engine = GameEngine.Current;
-        network = AdNetwork.For(engine);
-        var scene = engine.Scene ?? throw new InvalidOperationException("A banner needs a loaded scene.");
+        this.network = network;
+        var scene = network.Engine.Scene ?? throw new InvalidOperationException("A banner needs a loaded scene.");
 
         root = scene.CreateObject("Banner Ad");
         face = scene.CreateObject("Banner Face", root);

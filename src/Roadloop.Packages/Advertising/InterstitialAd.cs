@@ -1,5 +1,3 @@
-using Roadloop.Engine.Loop;
-
 namespace Roadloop.Packages.Advertising;
 
 /// <summary>
@@ -12,10 +10,10 @@ public sealed class InterstitialAd
     private AdFill? fill;
     private bool shown;
 
-    public InterstitialAd(string unitId)
+    public InterstitialAd(AdNetwork network, string unitId)
     {
         UnitId = unitId;
-        network = AdNetwork.For(GameEngine.Current);
+        this.network = network;
     }
 
     public string UnitId { get; }

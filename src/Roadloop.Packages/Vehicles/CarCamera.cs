@@ -1,4 +1,5 @@
 using System.Numerics;
+using Roadloop.Engine.Maths;
 using Roadloop.Engine.Scenes;
 
 namespace Roadloop.Packages.Vehicles;
@@ -11,17 +12,41 @@ public sealed class CarCamera : Component
 {
     public Transform? Target;
 
-    /// <summary>World units behind the target.</summary>
-    public float Distance = 7.5f;
+    /// <summary>World units behind the target; finite, since the camera's place is built from it every frame.</summary>
+    [field: Stored]
+    public float Distance
+    {
+        get;
+        set => field = NumberChecks.Finite(value, nameof(Distance));
+    } = 7.5f;
 
-    /// <summary>World units above the target.</summary>
-    public float Height = 3.2f;
+    /// <summary>World units above the target; finite.</summary>
+    [field: Stored]
+    public float Height
+    {
+        get;
+        set => field = NumberChecks.Finite(value, nameof(Height));
+    } = 3.2f;
 
-    /// <summary>Height above the target's origin that the camera looks at.</summary>
-    public float LookHeight = 1f;
+    /// <summary>Height above the target's origin that the camera looks at; finite.</summary>
+    [field: Stored]
+    public float LookHeight
+    {
+        get;
+        set => field = NumberChecks.Finite(value, nameof(LookHeight));
+    } = 1f;
 
-    /// <summary>How quickly the camera closes on its place, per second (higher is stiffer).</summary>
-    public float Smoothing = 6f;
+    /// <summary>
+    /// How quickly the camera closes on its place, per second (higher is stiffer; 0 leaves it where it was
+    /// first put). Finite and zero or more: a negative one runs away from the car, an infinite one is NaN
+    /// in a paused frame.
+    /// </summary>
+    [field: Stored]
+    public float Smoothing
+    {
+        get;
+        set => field = NumberChecks.NotNegative(value, nameof(Smoothing));
+    } = 6f;
 
     private bool placed;
 

@@ -1,4 +1,5 @@
 using Roadloop.Engine.Loop;
+using Roadloop.Engine.Maths;
 using Roadloop.Engine.Physics;
 using Roadloop.Engine.Scenes;
 
@@ -15,8 +16,16 @@ public sealed partial class CarController : Component
 {
     public CarDesign Design = new();
 
-    /// <summary>0 is no throttle; positive values drive forward, and the engine holds more speed the larger they are.</summary>
-    public float ThrottleInput;
+    /// <summary>
+    /// 0 or less is no throttle; positive values drive forward, and the engine holds more speed the larger
+    /// they are, up to the design's top speed (which infinity holds). NaN is refused.
+    /// </summary>
+    [field: Stored]
+    public float ThrottleInput
+    {
+        get;
+        set => field = NumberChecks.NotNaN(value, nameof(ThrottleInput));
+    }
 
     public bool PlayerControl = true;
 

@@ -17,6 +17,9 @@ public static class GameLauncher
 {
     public const int NoDisplayExitCode = 3;
 
+    /// <summary>The run went through but an output it was asked for (the screenshot, a recording) was not written.</summary>
+    public const int OutputNotWrittenExitCode = 1;
+
     public const string NoDisplayMessage =
         "No display is available for the window. Run with --headless to play without one, "
         + "or under a virtual display with xvfb-run, for example: xvfb-run -a dotnet run --project src/Roadloop";
@@ -70,6 +73,11 @@ public static class GameLauncher
             return LaunchOptionsParser.UsageExitCode;
         }
 
+        if (!OutputsCanBeWritten(options, error))
+        {
+            return LaunchOptionsParser.UsageExitCode;
+        }
+
         InputScript? script = null;
         if (options.InputScriptPath is { } scriptPath)
         {
@@ -96,22 +104,22 @@ public static class GameLauncher
             options = options with { Scene = GameScenes.Run };
         }
 
-        if (!options.Headless && !Display.IsAvailable())
+        // Held until the window has opened its own connection: see DisplayConnection.
+        using var display = options.Headless ? null : Display.Connect();
+        if (!options.Headless && display is null)
         {
             error.WriteLine(NoDisplayMessage);
             return NoDisplayExitCode;
         }
 
         string dataDirectory = options.DataDirectory ?? StoredSettings.DefaultDirectory();
-        var echoFrom = options.Verbose ? LogLevel.Info : LogLevel.Error;
-        var bootLog = new Log { Echo = output, EchoFrom = echoFrom };
-        using var settings = StoredSettings.Open(dataDirectory, bootLog);
-        var engine = new GameEngine(catalogue, settings, options.Seed);
-        engine.Log.Echo = output;
-        engine.Log.EchoFrom = echoFrom;
-        engine.Screen.Width = options.WindowWidth;
-        engine.Screen.Height = options.WindowHeight;
+        if (!options.Headless && options.ReplayPath != BestReplay)
+        {
+            return RunWindowWhilePreparing(options, catalogue, script, dataDirectory, replay, display, output, error);
+        }
 
+        using var game = PreparedGame.Make(options, catalogue, dataDirectory, output, error);
+        var engine = game.Engine;
         if (options.ReplayPath == BestReplay)
         {
             replay = BestRun.Load(engine);
@@ -124,11 +132,52 @@ public static class GameLauncher
             options = options with { Scene = GameScenes.Run };
         }
 
-        var reports = RunReports.Attach(engine, output, options.RecordPath);
         RunReplays.For(engine).NextReplay = replay;
-        return options.Headless
-            ? RunHeadless(engine, options, script, output, replay is null ? null : reports)
-            : RunWindow(engine, options, script, dataDirectory, error, replay is null ? null : reports);
+        int exitCode = options.Headless
+            ? RunHeadless(engine, options, script, output, replay is null ? null : game.Reports)
+            : RunWindow(desktop => DesktopHost.Run(engine, options.Scene, desktop, display), options, script, dataDirectory, error, replay is null ? null : () => game.Reports.ReplayEnded);
+        return exitCode == 0 && game.Reports.RecordingFailed ? OutputNotWrittenExitCode : exitCode;
+    }
+
+    /// <summary>
+    /// The window's usual start: the progress store opens, the engine is made and the first scene is built on a
+    /// worker thread while this thread opens the window, which takes about as long; the window then takes the
+    /// engine over. The store and the engine are touched by one thread at a time.
+    /// </summary>
+    private static int RunWindowWhilePreparing(LaunchOptions options, SceneCatalogue catalogue, InputScript? script, string dataDirectory, RunRecording? replay, DisplayConnection? display, TextWriter output, TextWriter error)
+    {
+        var preparing = Task.Run(() =>
+        {
+            var game = PreparedGame.Make(options, catalogue, dataDirectory, output, error);
+            RunReplays.For(game.Engine).NextReplay = replay;
+            game.Engine.LoadSceneNow(options.Scene);
+            return game;
+        });
+        try
+        {
+            var engine = preparing.ContinueWith(t => t.GetAwaiter().GetResult().Engine, TaskScheduler.Default);
+            int exitCode = RunWindow(desktop => DesktopHost.Run(engine, desktop, display), options, script, dataDirectory, error, replay is null ? null : () => preparing.Result.Reports.ReplayEnded);
+            return exitCode == 0 && preparing.Result.Reports.RecordingFailed ? OutputNotWrittenExitCode : exitCode;
+        }
+        finally
+        {
+            preparing.GetAwaiter().GetResult().Dispose();
+        }
+    }
+
+    /// <summary>Refuses, before anything runs, an output path that can never be written, with one line naming it.</summary>
+    private static bool OutputsCanBeWritten(LaunchOptions options, TextWriter error)
+    {
+        foreach (var (what, path) in new[] { ("screenshot", options.ScreenshotPath), ("recording", options.RecordPath) })
+        {
+            if (path is not null && SavedFile.Problem(path) is { } problem)
+            {
+                error.WriteLine($"Cannot write the {what} '{path}': {problem}.");
+                return false;
+            }
+        }
+
+        return true;
     }
 
     private static int RunHeadless(GameEngine engine, LaunchOptions options, InputScript? script, TextWriter output, RunReports? replay)
@@ -167,7 +216,7 @@ public static class GameLauncher
         return replay.ReplayEnded ? 0 : 1;
     }
 
-    private static int RunWindow(GameEngine engine, LaunchOptions options, InputScript? script, string dataDirectory, TextWriter error, RunReports? replay)
+    private static int RunWindow(Func<DesktopOptions, DesktopRunResult> host, LaunchOptions options, InputScript? script, string dataDirectory, TextWriter error, Func<bool>? replayEnded)
     {
         var desktop = new DesktopOptions
         {
@@ -183,16 +232,19 @@ public static class GameLauncher
             HomeScene = GameScenes.Garage,
             QuitScene = GameScenes.Garage,
             Shortcuts = Shortcuts,
-            StopWhen = replay is null ? null : () => replay.ReplayEnded,
+            StopWhen = replayEnded,
         };
 
-        if (DesktopHost.Run(engine, options.Scene, desktop) == DesktopRunResult.NoDisplay)
+        switch (host(desktop))
         {
-            error.WriteLine(NoDisplayMessage);
-            return NoDisplayExitCode;
+            case DesktopRunResult.NoDisplay:
+                error.WriteLine(NoDisplayMessage);
+                return NoDisplayExitCode;
+            case DesktopRunResult.ScreenshotNotWritten:
+                // The log has said why; the exit code tells scripts that this run's image is not there.
+                return OutputNotWrittenExitCode;
+            default:
+                return 0;
         }
-
-        // A screenshot that was asked for and not written fails the run, so scripts notice.
-        return options.ScreenshotPath is { } shot && !File.Exists(shot) ? 1 : 0;
     }
 }

@@ -1,5 +1,6 @@
 using System.CommandLine;
 using System.Globalization;
+using Roadloop.Engine.Loop;
 
 namespace Roadloop.Hosting;
 
@@ -8,50 +9,28 @@ public static class LaunchOptionsParser
 {
     public const int UsageExitCode = 2;
 
+    /// <summary>The shortest frame time, seconds: shorter frames would hardly move the game (a replay would never end).</summary>
+    public const float MinFrameTime = 1e-4f;
+
+    /// <summary>The longest frame time, seconds: the engine cuts longer frames to it.</summary>
+    public const float MaxFrameTime = GameClock.DefaultMaximumDeltaTime;
+
     private const int MinWidth = 320;
     private const int MinHeight = 180;
     private const int MaxSide = 16384;
 
-    /// <summary>Parses <paramref name="args"/>; on failure returns null and writes why (and the usage) to <paramref name="error"/>.</summary>
+    /// <summary>
+    /// Parses <paramref name="args"/> in three steps: the parser's own checks, the help, then the values
+    /// this class reads and checks itself. On failure returns null and writes why to <paramref name="error"/>.
+    /// </summary>
     public static LaunchOptions? Parse(string[] args, TextWriter output, TextWriter error, out bool helpShown)
     {
-        var headless = new Option<bool>("--headless") { Description = "Run without a window (tests, benchmarks, servers)." };
-        var scene = new Option<int>("--scene") { Description = "Build index of the scene to open: 0 garage, 1 run, 2 flight lab.", DefaultValueFactory = _ => 0 }.WholeNumber("a scene's build index", min: 0);
-        var frames = new Option<int?>("--frames") { Description = "Number of frames to run, then exit (headless default 600; the window runs until closed)." }.WholeNumber("frames to run", min: 0);
-        var frameTime = new Option<string>("--frame-time") { Description = "Seconds each frame advances the game (headless default 0.016667; in the window, fixed steps for reproducible runs)." };
-        var seed = new Option<int?>("--seed") { Description = "Seed of the random source, for reproducible runs." }.WholeNumber("the random seed");
-        var dataDir = new Option<string?>("--data-dir") { Description = "Folder for saved progress and F12 screenshots (default: the user's data folder)." }.FilePath("a folder");
-        var window = new Option<string?>("--window") { Description = "Window size in pixels, WIDTHxHEIGHT (default 1280x720)." };
-        var fullscreen = new Option<bool>("--fullscreen") { Description = "Start full screen (F11 switches)." };
-        var screenshot = new Option<string?>("--screenshot") { Description = "Write a PNG of the last frame to this path (with --frames)." }.FilePath("a PNG file");
-        var inputScript = new Option<string?>("--input-script") { Description = "Play key presses, releases and button clicks from a file, frame by frame." }.FilePath("a script file");
-        var record = new Option<string?>("--record") { Description = "Write the recording of each run that ends to this file." }.FilePath("a recording file");
-        var replay = new Option<string?>("--replay") { Description = "Replay a recorded run (a file, or 'best' for the stored best run) until its game over, then exit." }.FilePath("a recording file");
-        var verbose = new Option<bool>("--verbose") { Description = "Echo the game's information log to the console (errors are always shown)." };
-
-        // Listed for the help; the launcher answers "--list-buttons" alone before this parser sees it.
-        var listButtons = new Option<bool>(ListButtonsCommand.Name) { Description = ListButtonsCommand.Description };
-        var root = new RootCommand("Roadloop: an endless driving game.")
-        {
-            headless, scene, frames, frameTime, seed, dataDir, window, fullscreen, screenshot, inputScript, record, replay, verbose, listButtons,
-        };
-
-        // Listed for the help; the launcher hands "plot ..." to the command before this parser sees it. The
-        // action keeps the sub-command optional: the root alone runs the game.
-        root.Subcommands.Add(PlotCommand.Create());
-        root.Subcommands.Add(SweepCommand.Create());
-        root.SetAction(_ => 0);
-
-        var result = root.Parse(args);
+        var command = new LaunchOptionsCommand();
+        var result = command.Root.Parse(args);
         helpShown = false;
         if (result.Errors.Count > 0)
         {
-            foreach (var e in result.Errors)
-            {
-                error.WriteLine(e.Message);
-            }
-
-            error.WriteLine("Run with --help to see the options.");
+            ReportErrors(result, error);
             return null;
         }
 
@@ -62,57 +41,91 @@ public static class LaunchOptionsParser
             return null;
         }
 
-        var options = new LaunchOptions
+        var options = ReadValues(command, result);
+        bool usable = TryReadFrameTime(result.GetValue(command.FrameTime), ref options, error)
+            && TryReadWindow(result.GetValue(command.Window), ref options, error)
+            && CombinationsAreUsable(options, error);
+        return usable ? options : null;
+    }
+
+    private static void ReportErrors(ParseResult result, TextWriter error)
+    {
+        foreach (var e in result.Errors)
         {
-            Headless = result.GetValue(headless),
-            Scene = result.GetValue(scene),
-            Frames = result.GetValue(frames),
-            Seed = result.GetValue(seed) ?? Environment.TickCount,
-            DataDirectory = result.GetValue(dataDir),
-            Fullscreen = result.GetValue(fullscreen),
-            ScreenshotPath = result.GetValue(screenshot),
-            InputScriptPath = result.GetValue(inputScript),
-            RecordPath = result.GetValue(record),
-            ReplayPath = result.GetValue(replay),
-            Verbose = result.GetValue(verbose),
+            error.WriteLine(e.Message);
+        }
+
+        error.WriteLine("Run with --help to see the options.");
+    }
+
+    /// <summary>The switches and the values the parser has already checked.</summary>
+    private static LaunchOptions ReadValues(LaunchOptionsCommand command, ParseResult result) => new()
+    {
+        Headless = result.GetValue(command.Headless),
+        Scene = result.GetValue(command.Scene),
+        Frames = result.GetValue(command.Frames),
+        Seed = result.GetValue(command.Seed) ?? Environment.TickCount,
+        DataDirectory = result.GetValue(command.DataDirectory),
+        Fullscreen = result.GetValue(command.Fullscreen),
+        ScreenshotPath = result.GetValue(command.Screenshot),
+        InputScriptPath = result.GetValue(command.InputScript),
+        RecordPath = result.GetValue(command.Record),
+        ReplayPath = result.GetValue(command.Replay),
+        Verbose = result.GetValue(command.Verbose),
+    };
+
+    /// <summary>A frame time the engine runs as given: from <see cref="MinFrameTime"/> to <see cref="MaxFrameTime"/> seconds.</summary>
+    private static bool TryReadFrameTime(string? text, ref LaunchOptions options, TextWriter error)
+    {
+        if (text is null)
+        {
+            return true;
+        }
+
+        if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float seconds) || !(seconds >= MinFrameTime && seconds <= MaxFrameTime))
+        {
+            error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"--frame-time must be a positive number of seconds, from {MinFrameTime} to {MaxFrameTime:0.######} (the longest frame the game runs), not '{text}'."));
+            return false;
+        }
+
+        options = options with { FrameTime = seconds };
+        return true;
+    }
+
+    private static bool TryReadWindow(string? text, ref LaunchOptions options, TextWriter error)
+    {
+        if (text is null)
+        {
+            return true;
+        }
+
+        if (!TryParseSize(text, out int width, out int height))
+        {
+            error.WriteLine($"--window must be WIDTHxHEIGHT in pixels, from {MinWidth}x{MinHeight} to {MaxSide}x{MaxSide}, for example 1280x720, not '{text}'.");
+            return false;
+        }
+
+        options = options with { WindowWidth = width, WindowHeight = height };
+        return true;
+    }
+
+    /// <summary>Options that are fine alone but not together.</summary>
+    private static bool CombinationsAreUsable(LaunchOptions options, TextWriter error)
+    {
+        string? problem = options switch
+        {
+            { Headless: true, ScreenshotPath: not null } => "--screenshot needs the window; it cannot be used with --headless.",
+            { ScreenshotPath: not null, Frames: null } => "--screenshot needs --frames: the picture is taken after the last of them.",
+            { ScreenshotPath: not null, Frames: 0 } => "--screenshot needs --frames of 1 or more: the picture is taken after the last of them.",
+            _ => null,
         };
 
-        string? frameTimeText = result.GetValue(frameTime);
-        if (frameTimeText is not null)
+        if (problem is not null)
         {
-            if (!float.TryParse(frameTimeText, NumberStyles.Float, CultureInfo.InvariantCulture, out float seconds) || !(seconds > 0f) || float.IsInfinity(seconds))
-            {
-                error.WriteLine($"--frame-time must be a positive number of seconds, not '{frameTimeText}'.");
-                return null;
-            }
-
-            options = options with { FrameTime = seconds };
+            error.WriteLine(problem);
         }
 
-        if (result.GetValue(window) is { } size)
-        {
-            if (!TryParseSize(size, out int width, out int height))
-            {
-                error.WriteLine($"--window must be WIDTHxHEIGHT in pixels, from {MinWidth}x{MinHeight} to {MaxSide}x{MaxSide}, for example 1280x720, not '{size}'.");
-                return null;
-            }
-
-            options = options with { WindowWidth = width, WindowHeight = height };
-        }
-
-        if (options.Headless && options.ScreenshotPath is not null)
-        {
-            error.WriteLine("--screenshot needs the window; it cannot be used with --headless.");
-            return null;
-        }
-
-        if (options.ScreenshotPath is not null && options.Frames is null)
-        {
-            error.WriteLine("--screenshot needs --frames: the picture is taken after the last of them.");
-            return null;
-        }
-
-        return options;
+        return problem is null;
     }
 
     private static bool TryParseSize(string text, out int width, out int height)

@@ -5,7 +5,7 @@ namespace Roadloop.Hosting;
 
 /// <summary>
 /// The <c>plot</c> sub-command: flies the proportional-navigation engagements and the path lap headless and
-/// writes the PNG (and, if asked, the CSV of the engagements).
+/// writes the PNG (and, if asked, the CSV of the engagements). The outputs are claimed before anything is flown.
 /// </summary>
 public static class PlotCommand
 {
@@ -48,7 +48,27 @@ public static class PlotCommand
         }
 
         string png = result.GetValue(syntax.Out)!;
-        string? csv = result.GetValue(syntax.Csv);
+        string? csvPath = result.GetValue(syntax.Csv);
+        if (csvPath is not null && Path.GetFullPath(csvPath) == Path.GetFullPath(png))
+        {
+            error.WriteLine($"--csv: '{csvPath}' is the file that --out writes; name another.");
+            return LaunchOptionsParser.UsageExitCode;
+        }
+
+        using var image = OutputFile.Claim("--out", png, out string problem);
+        if (image is null)
+        {
+            error.WriteLine(problem);
+            return LaunchOptionsParser.UsageExitCode;
+        }
+
+        using var csv = csvPath is null ? null : OutputFile.Claim("--csv", csvPath, out problem);
+        if (csvPath is not null && csv is null)
+        {
+            error.WriteLine(problem);
+            return LaunchOptionsParser.UsageExitCode;
+        }
+
         var engagements = FlightRange.NavigationConstants().Select(FlightRange.FlyEngagement).ToList();
         var lap = FlightRange.FlyPathLap();
         foreach (var e in engagements)
@@ -57,22 +77,14 @@ public static class PlotCommand
         }
 
         output.WriteLine($"Path lap: {lap.LapTime:0.0} s, way points {string.Join(" ", lap.WayPointEvents)}");
-        try
+        if ((image.TryWrite(s => FlightPlot.Write(s, width, height, engagements, lap))
+            ?? csv?.TryWriteText(w => EngagementCsv.Write(w, engagements))) is { } failure)
         {
-            FlightPlot.Save(png, width, height, engagements, lap);
-            if (csv is not null)
-            {
-                using var writer = new StreamWriter(csv);
-                EngagementCsv.Write(writer, engagements);
-            }
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            error.WriteLine($"Cannot write the plot: {e.Message}");
+            error.WriteLine(failure);
             return 1;
         }
 
-        output.WriteLine($"Wrote {png} ({width}x{height})" + (csv is null ? "." : $" and {csv}."));
+        output.WriteLine($"Wrote {png} ({width}x{height})" + (csvPath is null ? "." : $" and {csvPath}."));
         return 0;
     }
 

@@ -1,3 +1,4 @@
+using Roadloop.Desktop;
 using Roadloop.Desktop.Input;
 using Roadloop.Engine.Loop;
 using Roadloop.Game.Run.Replay;
@@ -11,20 +12,25 @@ namespace Roadloop.Hosting;
 internal sealed class RunReports
 {
     private readonly TextWriter output;
+    private readonly TextWriter error;
     private readonly string? recordPath;
 
-    private RunReports(TextWriter output, string? recordPath)
+    private RunReports(TextWriter output, TextWriter error, string? recordPath)
     {
         this.output = output;
+        this.error = error;
         this.recordPath = recordPath;
     }
 
     /// <summary>True once a replay has reached its game over.</summary>
     public bool ReplayEnded { get; private set; }
 
-    public static RunReports Attach(GameEngine engine, TextWriter output, string? recordPath)
+    /// <summary>True once a run's recording could not be written (the error says why); the game goes on.</summary>
+    public bool RecordingFailed { get; private set; }
+
+    public static RunReports Attach(GameEngine engine, TextWriter output, TextWriter error, string? recordPath)
     {
-        var reports = new RunReports(output, recordPath);
+        var reports = new RunReports(output, error, recordPath);
         RunReplays.For(engine).Ended += reports.OnEnded;
         return reports;
     }
@@ -52,10 +58,15 @@ internal sealed class RunReports
         }
         else if (recordPath is not null)
         {
-            // Written beside the target and moved over it, so a reader never sees half a recording.
-            string partial = recordPath + ".partial";
-            File.WriteAllBytes(partial, recording.ToBytes());
-            File.Move(partial, recordPath, overwrite: true);
+            try
+            {
+                SavedFile.Write(recordPath, recording.ToBytes());
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                error.WriteLine($"Could not write the recording '{recordPath}': {e.Message}");
+                RecordingFailed = true;
+            }
         }
     }
 }

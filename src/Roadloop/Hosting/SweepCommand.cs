@@ -2,13 +2,16 @@ using System.CommandLine;
 using System.Diagnostics;
 using System.Globalization;
 using Morvane.Vectorcraft.Engagements;
-using Roadloop.Plotting;
+using Roadloop.Sweeps;
 
 namespace Roadloop.Hosting;
 
 /// <summary>
 /// The <c>sweep</c> sub-command: flies the Monte Carlo engagements of the chosen laws and navigation constants
-/// headless and in parallel, then writes the CSV, a summary on the console and, if asked, the plot.
+/// headless and in parallel, then writes the CSV, a summary on the console and, if asked, the plot; or, with
+/// <c>--shard K/N</c>, flies one shard and writes its part, which <c>sweep merge</c> puts together with the others.
+/// The outputs are claimed before anything is flown. Progress goes to the error stream and the summary to the
+/// output, so that <c>sweep ... &gt; log</c> keeps only the results.
 /// </summary>
 public static class SweepCommand
 {
@@ -19,10 +22,15 @@ public static class SweepCommand
 
     /// <summary>
     /// Runs the command on the arguments after <c>sweep</c>; returns the exit code. <paramref name="terminal"/>
-    /// draws the progress as a bar; by default, when the output is the console and the console is not redirected.
+    /// draws the progress as a bar; by default, when the error stream is the console's and is not redirected.
     /// </summary>
     public static int Run(string[] args, TextWriter output, TextWriter error, bool? terminal = null)
     {
+        if (args is [SweepMergeCommand.Name, ..])
+        {
+            return SweepMergeCommand.Run(args[1..], output, error);
+        }
+
         var arguments = new SweepArguments(Name);
         var result = new RootCommand("Roadloop") { arguments.Command }.Parse([Name, .. args]);
         if (args.Contains("--help") || args.Contains("-h") || args.Contains("-?"))
@@ -31,54 +39,76 @@ public static class SweepCommand
             return 0;
         }
 
-        string problem = "";
-        var options = result.Errors.Count == 0 ? arguments.Read(result, out problem) : null;
-        if (options is null)
+        if (result.Errors.Count > 0)
         {
             foreach (var e in result.Errors)
             {
                 error.WriteLine(e.Message);
             }
 
-            if (problem.Length > 0)
-            {
-                error.WriteLine(problem);
-            }
-
             error.WriteLine("Run with sweep --help to see the options.");
             return LaunchOptionsParser.UsageExitCode;
         }
 
-        int total = options.Laws.Count * options.NavigationConstants.Count * options.Seeds;
-        output.WriteLine(string.Create(
-            CultureInfo.InvariantCulture,
-            $"Flying {total} engagements ({string.Join(",", options.Laws.Select(GuidanceLaws.Name))}; N = {string.Join(" ", options.NavigationConstants)}; seeds 1 to {options.Seeds}) on {options.Threads} {(options.Threads == 1 ? "thread" : "threads")}."));
-        var progress = new SweepProgress(output, total, terminal ?? (ReferenceEquals(output, Console.Out) && !Console.IsOutputRedirected));
-        var clock = Stopwatch.StartNew();
-        var results = EngagementSweep.Run(options.Laws, options.NavigationConstants, options.Seeds, options.Threads, progress.Report);
-        progress.Finish();
-        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"Flown in {clock.Elapsed.TotalSeconds:0.0} s."));
-        SweepSummary.Write(output, results, options.Laws, options.NavigationConstants);
-
-        try
+        var options = arguments.Read(result, out string problem);
+        if (options is null)
         {
-            using (var writer = new StreamWriter(options.CsvPath))
-            {
-                SweepCsv.Write(writer, results);
-            }
-
-            if (options.PlotPath is { } plot)
-            {
-                SweepPlot.Save(plot, SweepPlot.DefaultWidth, SweepPlot.DefaultHeight, results, options.Laws, options.NavigationConstants);
-            }
+            error.WriteLine(problem);
+            return LaunchOptionsParser.UsageExitCode;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+
+        return options.Shard is { } shard ? FlyShard(options, shard, output, error, terminal) : FlyWhole(options, output, error, terminal);
+    }
+
+    private static int FlyWhole(SweepOptions options, TextWriter output, TextWriter error, bool? terminal)
+    {
+        using var outputs = SweepOutputs.Claim(options.CsvPath, options.PlotPath, out string problem);
+        if (outputs is null)
         {
-            error.WriteLine($"Cannot write the sweep: {e.Message}");
+            error.WriteLine(problem);
+            return LaunchOptionsParser.UsageExitCode;
+        }
+
+        var results = Fly(options, SweepShard.Whole, error, terminal);
+        return outputs.Write(options.Plan, results, output, error);
+    }
+
+    private static int FlyShard(SweepOptions options, SweepShard shard, TextWriter output, TextWriter error, bool? terminal)
+    {
+        using var file = OutputFile.Claim("--out", options.CsvPath, out string problem);
+        if (file is null)
+        {
+            error.WriteLine(problem);
+            return LaunchOptionsParser.UsageExitCode;
+        }
+
+        var part = new SweepPart(options.Plan, shard, Fly(options, shard, error, terminal));
+        if (file.TryWrite(s => SweepPartFormat.Write(s, part)) is { } failure)
+        {
+            error.WriteLine(failure);
             return 1;
         }
 
-        output.WriteLine($"Wrote {options.CsvPath}" + (options.PlotPath is null ? "." : $" and {options.PlotPath}."));
+        var (start, length) = part.Rows;
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"Wrote {options.CsvPath}: shard {shard}, engagements {start + 1} to {start + length} of {options.Plan.Engagements}."));
         return 0;
+    }
+
+    private static EngagementResult[] Fly(SweepOptions options, SweepShard shard, TextWriter error, bool? terminal)
+    {
+        int total = options.Plan.Engagements;
+        var (start, length) = shard.Of(total);
+        string flying = shard == SweepShard.Whole
+            ? $"Flying {total} engagements"
+            : $"Flying shard {shard}: engagements {start + 1} to {start + length} of {total}";
+        error.WriteLine(string.Create(
+            CultureInfo.InvariantCulture,
+            $"{flying} ({options.Plan.LawList}; N = {string.Join(" ", options.NavigationConstants)}; seeds 1 to {options.Seeds}) on {options.Threads} {(options.Threads == 1 ? "thread" : "threads")}."));
+        var progress = new SweepProgress(error, length, terminal ?? (ReferenceEquals(error, Console.Error) && !Console.IsErrorRedirected));
+        var clock = Stopwatch.StartNew();
+        var results = EngagementSweep.Run(options.Laws, options.NavigationConstants, options.Seeds, options.Threads, shard, progress.Report);
+        progress.Finish();
+        error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"Flown in {clock.Elapsed.TotalSeconds:0.0} s."));
+        return results;
     }
 }

@@ -9,13 +9,14 @@ namespace Roadloop.Plotting;
 /// </summary>
 public static class FlightPlot
 {
-    public static void Save(string path, int width, int height, IReadOnlyList<Engagement> engagements, PathLap lap)
+    /// <summary>Draws the flights and writes them to <paramref name="png"/> as a PNG image of the given size.</summary>
+    public static void Write(Stream png, int width, int height, IReadOnlyList<Engagement> engagements, PathLap lap)
     {
         var multiplot = new Multiplot(Engagements(engagements));
         multiplot.AddPlot(Lap(lap));
         multiplot.AddPlot(MissDistances(engagements));
         multiplot.Layout = new ScottPlot.MultiplotLayouts.Columns();
-        multiplot.SavePng(path, width, height);
+        PlotImage.WritePng(multiplot, png, width, height);
     }
 
     private static Plot Engagements(IReadOnlyList<Engagement> engagements)

@@ -18,7 +18,8 @@ public static class SweepPlot
     /// <summary>Misses below a centimetre are drawn at a centimetre: the log scale needs a floor.</summary>
     private const double MissFloor = 0.01;
 
-    public static void Save(string path, int width, int height, IReadOnlyList<EngagementResult> results, IReadOnlyList<GuidanceType> laws, IReadOnlyList<float> ns)
+    /// <summary>Draws the sweep and writes it to <paramref name="png"/> as a PNG image of the given size.</summary>
+    public static void Write(Stream png, int width, int height, IReadOnlyList<EngagementResult> results, IReadOnlyList<GuidanceType> laws, IReadOnlyList<float> ns)
     {
         var miss = Panel(results, laws, ns, r => Math.Log10(Math.Max(MissFloor, r.Miss)));
         miss.Title("Miss distance per law and navigation constant (share of hits above each box)");
@@ -27,25 +28,25 @@ public static class SweepPlot
         miss.Axes.Left.TickGenerator = new ScottPlot.TickGenerators.NumericManual(
             decades,
             [.. decades.Select(k => Math.Pow(10, k).ToString("0.##", CultureInfo.InvariantCulture))]);
-        var range = miss.Add.HorizontalLine(Math.Log10(EngagementFlight.InterceptRange));
+        var range = miss.Add.HorizontalLine(Math.Log10(EngagementScenario.Default.InterceptRange));
         range.LineColor = Colors.Green;
         range.LinePattern = LinePattern.Dashed;
-        range.LegendText = string.Create(CultureInfo.InvariantCulture, $"intercept range {EngagementFlight.InterceptRange:0} m");
+        range.LegendText = string.Create(CultureInfo.InvariantCulture, $"intercept range {EngagementScenario.Default.InterceptRange:0} m");
         HitShares(miss, results, laws, ns);
 
         var peak = Panel(results, laws, ns, r => r.PeakAcceleration);
         peak.Title("Peak commanded acceleration (until 0.1 s before the closest approach)");
         peak.YLabel("m/s²");
-        var limit = peak.Add.HorizontalLine(EngagementFlight.MaxAcceleration);
+        var limit = peak.Add.HorizontalLine(EngagementScenario.Default.MaxAcceleration);
         limit.LineColor = Colors.Red;
         limit.LinePattern = LinePattern.Dashed;
-        limit.LegendText = string.Create(CultureInfo.InvariantCulture, $"limit {EngagementFlight.MaxAcceleration:0} m/s²");
-        peak.Axes.SetLimitsY(0, EngagementFlight.MaxAcceleration * 1.1);
+        limit.LegendText = string.Create(CultureInfo.InvariantCulture, $"limit {EngagementScenario.Default.MaxAcceleration:0} m/s²");
+        peak.Axes.SetLimitsY(0, EngagementScenario.Default.MaxAcceleration * 1.1);
 
         var multiplot = new Multiplot(miss);
         multiplot.AddPlot(peak);
         multiplot.Layout = new ScottPlot.MultiplotLayouts.Columns();
-        multiplot.SavePng(path, width, height);
+        PlotImage.WritePng(multiplot, png, width, height);
     }
 
     /// <summary>Box position of law <paramref name="l"/> in the group of navigation constant <paramref name="g"/>: a gap between groups.</summary>
@@ -69,11 +70,11 @@ public static class SweepPlot
                 boxes.Add(new Box
                 {
                     Position = Position(g, l, laws.Count),
-                    BoxMin = Percentile(values, 0.25),
-                    BoxMax = Percentile(values, 0.75),
-                    BoxMiddle = Percentile(values, 0.5),
-                    WhiskerMin = Percentile(values, 0.05),
-                    WhiskerMax = Percentile(values, 0.95),
+                    BoxMin = Percentile.Of(values, 0.25),
+                    BoxMax = Percentile.Of(values, 0.75),
+                    BoxMiddle = Percentile.Of(values, 0.5),
+                    WhiskerMin = Percentile.Of(values, 0.05),
+                    WhiskerMax = Percentile.Of(values, 0.95),
                     Width = 0.8,
                 });
             }
@@ -115,14 +116,5 @@ public static class SweepPlot
                 label.OffsetY = -4;
             }
         }
-    }
-
-    /// <summary>Linear interpolation between the order statistics of <paramref name="sorted"/>.</summary>
-    private static double Percentile(double[] sorted, double p)
-    {
-        double at = p * (sorted.Length - 1);
-        int below = (int)Math.Floor(at);
-        int above = Math.Min(below + 1, sorted.Length - 1);
-        return sorted[below] + ((at - below) * (sorted[above] - sorted[below]));
     }
 }

@@ -4,7 +4,10 @@ using static Morvane.Vectorcraft.MissileGuidance;
 
 namespace Roadloop.Plotting;
 
-/// <summary>A table on the console: per law and navigation constant the hit share, the median and 90th-percentile miss and the median peak acceleration.</summary>
+/// <summary>
+/// A table on the console: per law and navigation constant the hit share, the median and 90th-percentile miss and
+/// the median peak acceleration, with the percentiles the plot's boxes are drawn with.
+/// </summary>
 public static class SweepSummary
 {
     public static void Write(TextWriter output, IReadOnlyList<EngagementResult> results, IReadOnlyList<GuidanceType> laws, IReadOnlyList<float> ns)
@@ -19,10 +22,8 @@ public static class SweepSummary
                 double[] peak = [.. group.Select(r => (double)r.PeakAcceleration).Order()];
                 output.WriteLine(string.Create(
                     CultureInfo.InvariantCulture,
-                    $"{GuidanceLaws.Name(law),-6} {n,-6:0.##} {group.Count(r => r.Hit) / (double)group.Count,5:0%}   {Quantile(miss, 0.5),9:0.00} m  {Quantile(miss, 0.9),7:0.00} m  {Quantile(peak, 0.5),7:0.0} m/s²"));
+                    $"{GuidanceLaws.Name(law),-6} {n,-6:0.##} {group.Count(r => r.Hit) / (double)group.Count,5:0%}   {Percentile.Of(miss, 0.5),9:0.00} m  {Percentile.Of(miss, 0.9),7:0.00} m  {Percentile.Of(peak, 0.5),7:0.0} m/s²"));
             }
         }
     }
-
-    private static double Quantile(double[] sorted, double p) => sorted[(int)Math.Round(p * (sorted.Length - 1))];
 }

@@ -29,6 +29,13 @@ public sealed class HomingLawTests : IDisposable
         // 4·ZEM/1² = (40, 0, -40), whose part normal to vM is (40, 0, 0).
         { GuidanceType.ZEROEFFORTMISS, Vector3.Zero, 100f, new Vector3(40f, 0f, 0f) },
 
+        // With the target's acceleration across the line of sight in the miss, ½·aT·t_go²: (2, 0, 0) has (1, 0, -1)
+        // across r, ZEM = (10.5, 0, -10.5), 4·ZEM = (42, 0, -42), normal to vM (42, 0, 0); (0, 3, 0) adds
+        // (0, 1.5, 0) to ZEM, (40, 6, 0); (2, 0, 2) lies along the line of sight and adds nothing. As APN does.
+        { GuidanceType.ZEROEFFORTMISS, new Vector3(2f, 0f, 0f), 100f, new Vector3(42f, 0f, 0f) },
+        { GuidanceType.ZEROEFFORTMISS, new Vector3(0f, 3f, 0f), 100f, new Vector3(40f, 6f, 0f) },
+        { GuidanceType.ZEROEFFORTMISS, new Vector3(2f, 0f, 2f), 100f, new Vector3(40f, 0f, 0f) },
+
         // APN adds N/2 = 2 times the target's acceleration across the line of sight, normal to vM:
         // (2, 0, 0) has (1, 0, -1) across r, so +(2, 0, 0) after dropping z; (0, 3, 0) is across both, +(0, 6, 0);
         // (2, 0, 2) lies along the line of sight and adds nothing.
@@ -109,6 +116,7 @@ public sealed class HomingLawTests : IDisposable
     }
 
     [Theory]
+    [InlineData(GuidanceType.PROPORTIONALNAVIGATION, "PN")]
     [InlineData(GuidanceType.AUGMENTEDPROPORTIONALNAVIGATION, "APN")]
     [InlineData(GuidanceType.PUREPROPORTIONALNAVIGATION, "PPN")]
     [InlineData(GuidanceType.ZEROEFFORTMISS, "ZEM")]

@@ -32,9 +32,12 @@ public sealed class MissileBatchTests : IDisposable
     }
 
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void Swarm_FliesTheTrajectoriesOfTheComponents_WithTheSameHits(bool stopAtIntercept)
+    [InlineData(false, GuidanceType.PROPORTIONALNAVIGATION)]
+    [InlineData(true, GuidanceType.PROPORTIONALNAVIGATION)]
+    [InlineData(true, GuidanceType.AUGMENTEDPROPORTIONALNAVIGATION)]
+    [InlineData(true, GuidanceType.PUREPROPORTIONALNAVIGATION)]
+    [InlineData(false, GuidanceType.ZEROEFFORTMISS)]
+    public void Swarm_FliesTheTrajectoriesOfTheComponents_WithTheSameHits(bool stopAtIntercept, GuidanceType law)
     {
         const int count = 24;
         const float range = 0.2f;
@@ -55,6 +58,7 @@ public sealed class MissileBatchTests : IDisposable
                 s.m_stopAtIntercept = stopAtIntercept;
                 s.m_guidanceSettings.m_target = target;
                 s.m_guidanceSettings.m_N = GainOf(i % 3);
+                s.m_guidanceSettings.m_guidanceType = law;
                 s.m_motorStages.Add(new MotorSettings { m_speed = 30f });
                 s.m_interceptEvent.AddListener(_ => hitEvents[index]++);
             });
@@ -64,7 +68,7 @@ public sealed class MissileBatchTests : IDisposable
         var batches = new MissileBatch[3];
         for (int g = 0; g < 3; g++)
         {
-            batches[g] = new MissileBatch(new GuidanceSettings { m_N = GainOf(g) }, new MotorSettings { m_speed = 30f })
+            batches[g] = new MissileBatch(new GuidanceSettings { m_N = GainOf(g), m_guidanceType = law }, new MotorSettings { m_speed = 30f })
             {
                 InterceptRange = range,
                 StopAtIntercept = stopAtIntercept,

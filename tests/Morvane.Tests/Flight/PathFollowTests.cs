@@ -138,6 +138,7 @@ public sealed class PathFollowTests : IDisposable
         var guidance = new PathFollow(lab.Body("missile", new Vector3(0f, 0f, 0f), new Vector3(20f, 0f, 0f)), settings);
 
         guidance.CommandMissile(true);
+        guidance.CommandMissile(true);
 
         Assert.Equal(2, settings.PathCount());
         Assert.Same(settings.m_pathObjs[0], settings.m_pathObjs[1]);

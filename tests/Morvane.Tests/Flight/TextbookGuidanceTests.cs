@@ -6,11 +6,13 @@ using static Morvane.Vectorcraft.MissileGuidance;
 namespace Morvane.Tests.Flight;
 
 /// <summary>
-/// The homing laws against the closed forms of the linearised head-on engagement. The missile (300 m/s) and
-/// the target (200 m/s) start 5000 m apart on the z axis, so the closing speed is Vc = 500 m/s and the flight
-/// time t_F = 10 s; the command's x component, the lateral axis, is compared with the formulas at fractions
-/// of t_F. The engagements are flown in the engine (rigid bodies, 0.01 s steps, no acceleration limit); the
-/// expected numbers are worked by hand from the formulas, not from the code.
+/// The homing laws against the zero-lag closed forms of the linearised head-on engagement (Zarchan, Tactical and
+/// Strategic Missile Guidance, chapters 2 and 8). The missile (300 m/s) and the target (200 m/s) fly towards
+/// each other along the z axis from 5000 m apart, so the closing speed is Vc = 500 m/s and the flight time
+/// t_F = 10 s; they meet at the origin, where single precision is finest. The command's x component, the
+/// lateral axis, is compared with the formula at every step of the flight. The engagements are flown in the
+/// engine (rigid bodies, 1 ms steps, no acceleration limit); the target's state comes from the estimator.
+/// The expected values are the formulas, not numbers from the code.
 /// </summary>
 public sealed class TextbookGuidanceTests : IDisposable
 {
@@ -19,87 +21,109 @@ public sealed class TextbookGuidanceTests : IDisposable
     private const float Range = 5000f;
     private const float FlightTime = Range / (MissileSpeed + TargetSpeed);
 
-    private readonly FlightLab lab = new(fixedStep: 0.01f);
+    /// <summary>
+    /// The target's step manoeuvre, m/s². The ratios n/n_T of the linear model do not depend on it; what the
+    /// model leaves out grows with it (the missile's heading, 1.5 n_T·t_F/VM = 2.9° at the end for PN at N = 3,
+    /// turns the command off the x axis and slows the closing), so a gentle one keeps the engagement linear.
+    /// </summary>
+    private const float Manoeuvre = 1f;
+
+    /// <summary>
+    /// The command history is compared with the formula from the first command up to this fraction of t_F. In
+    /// the last 2 % (under 100 m of range) the 1 ms step lags the law measurably: its error grows as the step
+    /// over the time to go.
+    /// </summary>
+    private const float ComparedUpTo = 0.98f;
+
+    /// <summary>
+    /// The largest command is taken over the flight up to this fraction of t_F, the last 25 m of range left out:
+    /// there the line of sight turns through large angles within one step, and single-precision positions
+    /// (a few tenths of a millimetre apart) make the last commands noise.
+    /// </summary>
+    private const float PeakUpTo = 0.995f;
+
+    /// <summary>
+    /// Steps at the start in which the law only reads the target: the estimator's acceleration is zero at its
+    /// first sample and one step's velocity difference from its second on, so with these the first command
+    /// sees the target's acceleration as it is (exact for a steady manoeuvre). They cost 0.002 t_F flown
+    /// without command.
+    /// </summary>
+    private const int WarmUpSteps = 2;
+
+    private readonly FlightLab lab = new(fixedStep: 0.001f);
 
     public void Dispose() => lab.Dispose();
 
+    /// <summary>PN: n/n_T = N/(N − 2)·[1 − (1 − t/t_F)^(N − 2)], growing to N/(N − 2) at t_F.</summary>
+    private static float ProportionalNavigationAgainstStep(float n, float tau) => n / (n - 2f) * (1f - MathF.Pow(1f - tau, n - 2f));
+
+    /// <summary>APN, and ZEM with the target's acceleration in its miss: n/n_T = ½·N·(1 − t/t_F)^(N − 2), largest at the start.</summary>
+    private static float AugmentedAgainstStep(float n, float tau) => 0.5f * n * MathF.Pow(1f - tau, n - 2f);
+
     /// <summary>
-    /// A 3° heading error: n(t)/n(0) = (1 − t/t_F)^(N − 2), with n(0) = N·VM·HE/t_F. Pure proportional
-    /// navigation navigates with N' = N·VM/Vc, so N = 5 gives N' = 3. Augmented PN and zero-effort-miss
-    /// guidance see no target acceleration and follow PN.
+    /// A target that pulls n_T across the line of sight from the start, the missile on the collision course.
+    /// Pure PN navigates with N' = N·VM/Vc, so N = 5 gives N' = 3. The largest command is the formula's: PN's
+    /// N/(N − 2) n_T at the end (3 n_T at N = 3), APN's and ZEM's N/2 at the start (1.5 n_T at N = 3). At
+    /// N = 4 the two peaks are equal (2 n_T), and from N = 5 on the early peak is the higher; what APN and ZEM
+    /// always save is the command at the end, which falls to zero.
     /// </summary>
     [Theory]
-    [InlineData(GuidanceType.PROPORTIONALNAVIGATION, 3f, 3f, 0.75f, 0.5f, 0.25f)]
-    [InlineData(GuidanceType.PROPORTIONALNAVIGATION, 4f, 4f, 0.5625f, 0.25f, 0.0625f)]
-    [InlineData(GuidanceType.PROPORTIONALNAVIGATION, 5f, 5f, 0.421875f, 0.125f, 0.015625f)]
-    [InlineData(GuidanceType.PUREPROPORTIONALNAVIGATION, 5f, 3f, 0.75f, 0.5f, 0.25f)]
-    [InlineData(GuidanceType.AUGMENTEDPROPORTIONALNAVIGATION, 4f, 4f, 0.5625f, 0.25f, 0.0625f)]
-    [InlineData(GuidanceType.ZEROEFFORTMISS, 3f, 3f, 0.75f, 0.5f, 0.25f)]
-    [InlineData(GuidanceType.ZEROEFFORTMISS, 4f, 4f, 0.5625f, 0.25f, 0.0625f)]
-    public void HeadingError_DecaysAsOneMinusTimeOverFlightTime_ToThePowerNMinusTwo(
-        GuidanceType law, float n, float effectiveN, float atQuarter, float atHalf, float atThreeQuarters)
+    [InlineData(GuidanceType.PROPORTIONALNAVIGATION, 3f, 3f)]
+    [InlineData(GuidanceType.PROPORTIONALNAVIGATION, 4f, 4f)]
+    [InlineData(GuidanceType.PROPORTIONALNAVIGATION, 5f, 5f)]
+    [InlineData(GuidanceType.PUREPROPORTIONALNAVIGATION, 5f, 3f)]
+    [InlineData(GuidanceType.AUGMENTEDPROPORTIONALNAVIGATION, 3f, 3f)]
+    [InlineData(GuidanceType.AUGMENTEDPROPORTIONALNAVIGATION, 4f, 4f)]
+    [InlineData(GuidanceType.AUGMENTEDPROPORTIONALNAVIGATION, 5f, 5f)]
+    [InlineData(GuidanceType.ZEROEFFORTMISS, 3f, 3f)]
+    [InlineData(GuidanceType.ZEROEFFORTMISS, 4f, 4f)]
+    [InlineData(GuidanceType.ZEROEFFORTMISS, 5f, 5f)]
+    public void StepManoeuvre_IsAnsweredAsTheClosedFormSays_OverTheWholeFlight(GuidanceType law, float n, float effectiveN)
+    {
+        var flight = Fly(law, n, headingError: 0f, Manoeuvre);
+        Func<float, float> formula = law is GuidanceType.AUGMENTEDPROPORTIONALNAVIGATION or GuidanceType.ZEROEFFORTMISS
+            ? tau => AugmentedAgainstStep(effectiveN, tau)
+            : tau => ProportionalNavigationAgainstStep(effectiveN, tau);
+
+        // Measured within 1.1 % of n_T up to 0.98 t_F (ZEM at N = 5 the farthest, near the end), and the largest
+        // command within 1.3 % of the formula's (PN's 2.965 n_T at N = 3, the step's lag at the end).
+        var (gap, at) = flight.WorstGap(tau => Manoeuvre * formula(tau), ComparedUpTo);
+        Assert.True(gap <= 0.02f * Manoeuvre, $"{gap / Manoeuvre:P2} of n_T off the formula at {at:0.000} t_F");
+
+        float peak = MathF.Max(formula(0f), formula(1f));
+        Assert.Equal(peak, flight.PeakUpTo(PeakUpTo) / Manoeuvre, 0.02f * peak);
+        Assert.True(flight.Miss < 0.1f, $"missed by {flight.Miss} m");
+    }
+
+    /// <summary>
+    /// A 3° heading error: n = −VM·HE·N/t_F·(1 − t/t_F)^(N − 2), with the pure law's N' = N·VM/Vc. Augmented PN
+    /// and zero-effort-miss guidance see no target acceleration and follow PN.
+    /// </summary>
+    [Theory]
+    [InlineData(GuidanceType.PROPORTIONALNAVIGATION, 3f, 3f)]
+    [InlineData(GuidanceType.PROPORTIONALNAVIGATION, 4f, 4f)]
+    [InlineData(GuidanceType.PROPORTIONALNAVIGATION, 5f, 5f)]
+    [InlineData(GuidanceType.PUREPROPORTIONALNAVIGATION, 5f, 3f)]
+    [InlineData(GuidanceType.AUGMENTEDPROPORTIONALNAVIGATION, 4f, 4f)]
+    [InlineData(GuidanceType.ZEROEFFORTMISS, 3f, 3f)]
+    [InlineData(GuidanceType.ZEROEFFORTMISS, 4f, 4f)]
+    public void HeadingError_IsFlownOutAsTheClosedFormSays_OverTheWholeFlight(GuidanceType law, float n, float effectiveN)
     {
         float headingError = 3f * MathF.PI / 180f;
         var flight = Fly(law, n, headingError, targetAcceleration: 0f);
 
-        // The command turns the missile back towards the collision course: along -x for a heading towards +x.
+        // The command turns the missile back towards the collision course: along −x for a heading towards +x.
         float n0 = effectiveN * MissileSpeed * MathF.Sin(headingError) / FlightTime;
-        float start = -flight.LateralAt(0f);
 
-        // n(0) differs from the linear model by terms of second order in the heading error (the command is
-        // normal to the velocity, not to the line of sight; ZEM's time to go uses the closing speed): measured
-        // 0.17 % for PN, 0.36 % for ZEM. 0.5 % leaves a margin.
-        Assert.Equal(n0, start, n0 * 0.005f);
+        // Second-order gaps to the linear model: the command is normal to the velocity, not to the line of
+        // sight; ZEM's time to go uses the closing speed; the missile's speed along z is VM·cos of its heading
+        // (0.14 % short at 3°, so t_F runs a little long). Measured within 0.3 % of n(0), the largest command too
+        // (ZEM the farthest); 0.5 % allowed.
+        var (gap, at) = flight.WorstGap(tau => -n0 * MathF.Pow(1f - tau, effectiveN - 2f), ComparedUpTo);
+        Assert.True(gap <= 0.005f * n0, $"{gap / n0:P2} of n(0) off the formula at {at:0.000} t_F");
 
-        // The ratios drift as the flight goes on: the missile's speed along z is VM·cos of its heading (0.14 %
-        // short at 3°, so t_F runs a little long), the line of sight turns through a growing angle, and the
-        // 0.01 s step lags the continuous law. Measured within 0.0025 of the formula up to 0.9 t_F; 0.005 allowed.
-        Assert.Equal(atQuarter, -flight.LateralAt(0.25f) / start, 0.005f);
-        Assert.Equal(atHalf, -flight.LateralAt(0.5f) / start, 0.005f);
-        Assert.Equal(atThreeQuarters, -flight.LateralAt(0.75f) / start, 0.005f);
-        Assert.True(flight.Miss < 1f, $"missed by {flight.Miss} m");
-    }
-
-    /// <summary>
-    /// A target that pulls n_T = 3 m/s² across the line of sight from the start, the missile on the collision
-    /// course: PN's n_c/n_T = N/(N − 2)·(1 − (1 − t/t_F)^(N − 2)) grows towards the end; APN's
-    /// (N/2)·(1 − t/t_F)^(N − 2) starts high and falls to zero.
-    /// </summary>
-    [Theory]
-    [InlineData(GuidanceType.PROPORTIONALNAVIGATION, 3f, 0.75f, 1.5f, 2.25f)]
-    [InlineData(GuidanceType.PROPORTIONALNAVIGATION, 4f, 0.875f, 1.5f, 1.875f)]
-    [InlineData(GuidanceType.PROPORTIONALNAVIGATION, 5f, 0.963542f, 1.458333f, 1.640625f)]
-    [InlineData(GuidanceType.AUGMENTEDPROPORTIONALNAVIGATION, 3f, 1.125f, 0.75f, 0.375f)]
-    [InlineData(GuidanceType.AUGMENTEDPROPORTIONALNAVIGATION, 4f, 1.125f, 0.5f, 0.125f)]
-    [InlineData(GuidanceType.AUGMENTEDPROPORTIONALNAVIGATION, 5f, 1.0546875f, 0.3125f, 0.0390625f)]
-    public void StepManoeuvre_IsAnsweredAsTheClosedFormSays(GuidanceType law, float n, float atQuarter, float atHalf, float atThreeQuarters)
-    {
-        const float manoeuvre = 3f;
-        var flight = Fly(law, n, headingError: 0f, manoeuvre);
-
-        // Beside the effects above, the target's growing sideways speed (30 m/s at t_F) and the missile's heading
-        // (its sideways speed reaches 1.5 n_T·t_F = 45 m/s, about 8°, for PN at N = 3) bend the geometry late
-        // in the flight; APN's target acceleration comes from the estimator's velocity differences, one step
-        // late (none at all for the first 0.02 s).
-        // Measured within 0.0065 n_T of the formula up to 3/4 t_F; 0.015 n_T allowed.
-        Assert.Equal(atQuarter, flight.LateralAt(0.25f) / manoeuvre, 0.015f);
-        Assert.Equal(atHalf, flight.LateralAt(0.5f) / manoeuvre, 0.015f);
-        Assert.Equal(atThreeQuarters, flight.LateralAt(0.75f) / manoeuvre, 0.015f);
-        Assert.True(flight.Miss < 1f, $"missed by {flight.Miss} m");
-    }
-
-    [Fact]
-    public void StepManoeuvre_AtNThree_AugmentedPeaksAtHalfOfProportionalNavigation()
-    {
-        // Up to 0.9 t_F, PN's command peaks at its end, 3 × 0.9 = 2.7 n_T; APN's at its start, N/2 = 1.5 n_T
-        // (measured 2.685 and 1.503). At N = 4 the two peaks are equal (2 n_T), and from N = 5 on APN's early
-        // peak (N/2) is the higher; what APN always saves is the command at the end, which falls to zero.
-        const float manoeuvre = 3f;
-        float pn = Fly(GuidanceType.PROPORTIONALNAVIGATION, 3f, 0f, manoeuvre).PeakUpTo(0.9f) / manoeuvre;
-        float apn = Fly(GuidanceType.AUGMENTEDPROPORTIONALNAVIGATION, 3f, 0f, manoeuvre).PeakUpTo(0.9f) / manoeuvre;
-
-        Assert.Equal(2.7f, pn, 0.03f);
-        Assert.Equal(1.5f, apn, 0.03f);
+        Assert.Equal(n0, flight.PeakUpTo(PeakUpTo), 0.005f * n0);
+        Assert.True(flight.Miss < 0.1f, $"missed by {flight.Miss} m");
     }
 
     [Theory]
@@ -127,8 +151,8 @@ public sealed class TextbookGuidanceTests : IDisposable
 
     private Flight Fly(GuidanceType law, float n, float headingError, float targetAcceleration)
     {
-        var missile = lab.Body("missile", Vector3.Zero, MissileSpeed * new Vector3(MathF.Sin(headingError), 0f, MathF.Cos(headingError)));
-        var target = lab.Body("target", new Vector3(0f, 0f, Range), new Vector3(0f, 0f, -TargetSpeed));
+        var missile = lab.Body("missile", new Vector3(0f, 0f, -MissileSpeed * FlightTime), MissileSpeed * new Vector3(MathF.Sin(headingError), 0f, MathF.Cos(headingError)));
+        var target = lab.Body("target", new Vector3(0f, 0f, TargetSpeed * FlightTime), new Vector3(0f, 0f, -TargetSpeed));
         var guidance = GetNewInstance(missile, new GuidanceSettings
         {
             m_target = target,
@@ -140,6 +164,7 @@ public sealed class TextbookGuidanceTests : IDisposable
         var flight = new Flight();
         var targetBody = target.GetComponent<RigidBody>()!;
         float start = float.NaN;
+        int steps = 0;
         bool flying = true;
         lab.EachStep(() =>
         {
@@ -148,9 +173,16 @@ public sealed class TextbookGuidanceTests : IDisposable
                 return;
             }
 
-            targetBody.AddForce(new Vector3(targetAcceleration, 0f, 0f), ForceMode.Acceleration);
-            guidance.CommandMissile(true);
+            // The flight's clock starts with the target's manoeuvre; the first commands wait for the estimator.
             start = float.IsNaN(start) ? lab.Time : start;
+            targetBody.AddForce(new Vector3(targetAcceleration, 0f, 0f), ForceMode.Acceleration);
+            if (steps++ < WarmUpSteps)
+            {
+                guidance.GetTargetState(out _, out _);
+                return;
+            }
+
+            guidance.CommandMissile(true);
             flight.Times.Add(lab.Time - start);
             flight.Lateral.Add(guidance.m_currentCommand.X);
             flight.Relative.Add(target.Transform.Position - missile.Transform.Position);
@@ -163,7 +195,7 @@ public sealed class TextbookGuidanceTests : IDisposable
         return flight;
     }
 
-    /// <summary>One flight: per step the time since the first command, the command's x component and the relative position.</summary>
+    /// <summary>One flight: per commanded step the time since the start, the command's x component and the relative position.</summary>
     private sealed class Flight
     {
         public List<float> Times { get; } = [];
@@ -190,6 +222,24 @@ public sealed class TextbookGuidanceTests : IDisposable
             return Lateral[i - 1] + (w * (Lateral[i] - Lateral[i - 1]));
         }
 
+        /// <summary>
+        /// The largest gap between the lateral command and <paramref name="expected"/> (a function of t/t_F) over
+        /// every step up to <paramref name="upTo"/> t_F, and the fraction of t_F where it lies.
+        /// </summary>
+        public (float Gap, float At) WorstGap(Func<float, float> expected, float upTo)
+        {
+            var (gap, at) = (0f, 0f);
+            for (int i = 0; i < Times.Count && Times[i] <= upTo * FlightTime; i++)
+            {
+                float tau = Times[i] / FlightTime;
+                float g = MathF.Abs(Lateral[i] - expected(tau));
+                (gap, at) = g > gap ? (g, tau) : (gap, at);
+            }
+
+            return (gap, at);
+        }
+
+        /// <summary>The largest lateral command from the first command up to <paramref name="fraction"/> of t_F.</summary>
         public float PeakUpTo(float fraction)
             => Times.Zip(Lateral).Where(p => p.First <= fraction * FlightTime).Max(p => MathF.Abs(p.Second));
     }

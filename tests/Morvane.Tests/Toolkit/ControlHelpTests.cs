@@ -5,7 +5,7 @@ public class ControlHelpTests
     [Fact]
     public void FirstUpdate_IsProportionalOnly()
     {
-        using var clock = new EngineClock();
+        using var clock = new ToolkitClock();
         var pid = new ControlHelp(2f, 5f, 7f);
         clock.Advance(1f);
         Assert.Equal(6f, pid.UpdateControlCommand(3f));
@@ -14,7 +14,7 @@ public class ControlHelpTests
     [Fact]
     public void IntegralGain_IntegratesWithTheNewestSample()
     {
-        using var clock = new EngineClock();
+        using var clock = new ToolkitClock();
         var pid = new ControlHelp(0f, 1f, 0f);
         Assert.Equal(0f, pid.UpdateControlCommand(1f));
         float[] expected = [0.5f, 1.0f, 1.5f];
@@ -28,7 +28,7 @@ public class ControlHelpTests
     [Fact]
     public void DerivativeGain_DividesTheChangeByTheElapsedTime()
     {
-        using var clock = new EngineClock();
+        using var clock = new ToolkitClock();
         var pid = new ControlHelp(0f, 0f, 1f);
         pid.UpdateControlCommand(0f);
         clock.Advance(0.25f);
@@ -39,7 +39,7 @@ public class ControlHelpTests
     public void AllThreeTerms_SumOnASampledRamp()
     {
         // U = 2t sampled every 0.1 s from t = 0: rectangle-rule integral of the newest samples, exact slope.
-        using var clock = new EngineClock();
+        using var clock = new ToolkitClock();
         var pid = new ControlHelp(3f, 0.5f, 2f);
         pid.UpdateControlCommand(0f);
         float integral = 0f;
@@ -55,7 +55,7 @@ public class ControlHelpTests
     [Fact]
     public void SecondUpdateInOneFrame_Returns0_AndLeavesTheIntegral()
     {
-        using var clock = new EngineClock();
+        using var clock = new ToolkitClock();
         var pid = new ControlHelp(1f, 1f, 1f);
         pid.UpdateControlCommand(1f);
         clock.Advance(0.5f);
@@ -69,7 +69,7 @@ public class ControlHelpTests
     [Fact]
     public void RaisingTheIntegralGain_RescalesWhatIsAlreadyIntegrated()
     {
-        using var clock = new EngineClock();
+        using var clock = new ToolkitClock();
         var pid = new ControlHelp(0f, 1f, 0f);
         pid.UpdateControlCommand(1f);
         clock.Advance(0.5f);
@@ -85,7 +85,7 @@ public class ControlHelpTests
     [Fact]
     public void Reset_ClearsTheIntegralAndMakesTheNextStepProportionalOnly()
     {
-        using var clock = new EngineClock();
+        using var clock = new ToolkitClock();
         var pid = new ControlHelp(2f, 1f, 1f);
         pid.UpdateControlCommand(5f);
         clock.Advance(0.5f);
@@ -104,14 +104,14 @@ public class ControlHelpTests
     [InlineData(1f, 1f)]
     public void AngleMode_WrapsTheInput(float input, float expected)
     {
-        using var clock = new EngineClock();
+        using var clock = new ToolkitClock();
         Assert.Equal(expected, new ControlHelp(1f, 0f, 0f, true).UpdateControlCommand(input), 5);
     }
 
     [Fact]
     public void AngleMode_DifferencesTakeTheShorterArc()
     {
-        using var clock = new EngineClock();
+        using var clock = new ToolkitClock();
         var angles = new ControlHelp(0f, 0f, 1f, true);
         angles.UpdateControlCommand(3.1f);
         clock.Advance(0.1f);

@@ -5,7 +5,7 @@ public class DerivativeTests
     [Fact]
     public void FirstUpdate_Returns0_ThenTheRateBetweenTheLastTwoSamples()
     {
-        using var clock = new EngineClock();
+        using var clock = new ToolkitClock();
         var derivative = new Derivative();
         clock.Advance(0.4f);
         Assert.Equal(0f, derivative.Update(9f));
@@ -19,7 +19,7 @@ public class DerivativeTests
     [Fact]
     public void SecondUpdateInOneFrame_RepeatsThePreviousDerivative_AndRecordsTheInput()
     {
-        using var clock = new EngineClock();
+        using var clock = new ToolkitClock();
         var derivative = new Derivative();
         derivative.Update(0f);
         clock.Advance(0.25f);
@@ -34,7 +34,7 @@ public class DerivativeTests
     [InlineData(false, -62f)]
     public void AngleMode_AcrossPi(bool isAngles, float expected)
     {
-        using var clock = new EngineClock();
+        using var clock = new ToolkitClock();
         var derivative = new Derivative(isAngles);
         derivative.Update(3.1f);
         clock.Advance(0.1f);
@@ -45,7 +45,7 @@ public class DerivativeTests
     public void AngleMode_KeepsThePreviousInputUnwrapped()
     {
         // 9 rad is stored as 9, so the step to 9.1 is 0.1 rad, not a wrap of 9.1 − 2.717.
-        using var clock = new EngineClock();
+        using var clock = new ToolkitClock();
         var derivative = new Derivative(true);
         derivative.Update(3f);
         clock.Advance(0.5f);

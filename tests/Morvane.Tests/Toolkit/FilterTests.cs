@@ -9,7 +9,7 @@ public class FilterTests
     [InlineData(2)]
     public void FirstUpdate_ReturnsItsInput_AlsoAfterReset(int order)
     {
-        using var clock = new EngineClock();
+        using var clock = new ToolkitClock();
         clock.Advance(0.3f);
         var filter = order == 1 ? new Filter(4f) : new Filter(4f, 0.7f);
         Assert.Equal(0f, filter.GetValue());
@@ -30,7 +30,7 @@ public class FilterTests
     [InlineData(2)]
     public void ConstantInput_HoldsTheOutput(int order)
     {
-        using var clock = new EngineClock();
+        using var clock = new ToolkitClock();
         var filter = order == 1 ? new Filter(3f) : new Filter(3f, 0.4f);
         filter.UpdateFilter(4.2f);
         for (int i = 0; i < 100; i++)
@@ -43,7 +43,7 @@ public class FilterTests
     [Fact]
     public void FirstOrder_WithOmega4_Moves8Of108ThOfTheWayIn20Ms()
     {
-        using var clock = new EngineClock();
+        using var clock = new ToolkitClock();
         clock.Advance(0.1f);
         var filter = new Filter(4f);
         filter.UpdateFilter(0f);
@@ -54,7 +54,7 @@ public class FilterTests
     [Fact]
     public void FirstOrder_FollowsTheBackwardEulerRecurrence()
     {
-        using var clock = new EngineClock();
+        using var clock = new ToolkitClock();
         var filter = new Filter(4f);
         filter.UpdateFilter(0f);
         float y = 0f;
@@ -71,7 +71,7 @@ public class FilterTests
     public void SecondOrder_StepResponse_MatchesTheContinuousFilterHalfAStepLate()
     {
         const double omega = 2.0, zeta = 0.5;
-        using var clock = new EngineClock();
+        using var clock = new ToolkitClock();
         var filter = new Filter((float)omega, (float)zeta);
         filter.UpdateFilter(0f);
         double start = clock.Time;
@@ -89,7 +89,7 @@ public class FilterTests
     [Fact]
     public void AngleFilter_TakesTheShorterArcAcrossPi_AndMayRunPastIt()
     {
-        using var clock = new EngineClock();
+        using var clock = new ToolkitClock();
         var angles = new Filter(4f, true);
         var plain = new Filter(4f);
         angles.UpdateFilter(3.1f);
@@ -113,7 +113,7 @@ public class FilterTests
     [Fact]
     public void AngleSwitch_HasNoEffectOnTheSecondOrder()
     {
-        using var clock = new EngineClock();
+        using var clock = new ToolkitClock();
         var angles = new Filter(4f, 0.7f, true);
         var plain = new Filter(4f, 0.7f);
         angles.UpdateFilter(3.1f);
@@ -128,7 +128,7 @@ public class FilterTests
     [InlineData(0.1f, 0.1f * 0.08f / 1.08f)] // within the limit: the unlimited output
     public void SpeedLimit_CapsTheChangePerStep(float input, float expected)
     {
-        using var clock = new EngineClock();
+        using var clock = new ToolkitClock();
         clock.Advance(0.1f);
         var filter = new Filter(4f);
         Assert.Equal(0f, filter.UpdateFilter(0f, 1f));
@@ -139,7 +139,7 @@ public class FilterTests
     [Fact]
     public void SpeedLimit_InTheSecondOrder_LimitsTheOutputButNotItsHistory()
     {
-        using var clock = new EngineClock();
+        using var clock = new ToolkitClock();
         var limited = new Filter(6f, 0.7f);
         var free = new Filter(6f, 0.7f);
         limited.UpdateFilter(0f);
@@ -156,7 +156,7 @@ public class FilterTests
     [Fact]
     public void TwoUpdatesInOneFrame_FirstOrderRepeats_SecondOrderReturnsThePreviousOutputAndKeepsItsState()
     {
-        using var clock = new EngineClock();
+        using var clock = new ToolkitClock();
         var first = new Filter(4f);
         var second = new Filter(4f, 0.7f);
         var twin = new Filter(4f, 0.7f);
@@ -181,7 +181,7 @@ public class FilterTests
     [Fact]
     public void SecondOrder_LongerStepThanTheLast_ResamplesToTheShorterStep()
     {
-        using var clock = new EngineClock();
+        using var clock = new ToolkitClock();
         clock.Advance(0.25f);
         var filter = new Filter(2f, 0.7f);
         filter.UpdateFilter(0f);
@@ -200,7 +200,7 @@ public class FilterTests
     [Fact]
     public void SecondOrder_LongerStepThanTheLast_LimitsSpeedOverTheShorterStep()
     {
-        using var clock = new EngineClock();
+        using var clock = new ToolkitClock();
         var filter = new Filter(2f, 0.7f);
         filter.UpdateFilter(0f);
         clock.Advance(Step);
@@ -212,7 +212,7 @@ public class FilterTests
     [Fact]
     public void UpdateParameters_OnAFirstOrderFilter_KeepsItFirstOrder()
     {
-        using var clock = new EngineClock();
+        using var clock = new ToolkitClock();
         var filter = new Filter(4f);
         filter.UpdateFilter(0f);
         filter.UpdateParameters(8f, 0.7f);
@@ -223,7 +223,7 @@ public class FilterTests
     [Fact]
     public void UpdateParameters_KeepsTheHistory_SoTheOutputContinues()
     {
-        using var clock = new EngineClock();
+        using var clock = new ToolkitClock();
         var changed = new Filter(4f, 0.7f);
         var reference = new Filter(4f, 0.7f);
         changed.UpdateFilter(0f);

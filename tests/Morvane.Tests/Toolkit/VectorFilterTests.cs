@@ -7,7 +7,7 @@ public class VectorFilterTests
     [Fact]
     public void Filter2_ActsAsTwoIndependentAxisFilters()
     {
-        using var clock = new EngineClock();
+        using var clock = new ToolkitClock();
         var vector = new Filter2(new Vector2(2f, 5f), new Vector2(0.5f, 1f));
         var x = new Filter(2f, 0.5f);
         var y = new Filter(5f, 1f);
@@ -24,7 +24,7 @@ public class VectorFilterTests
     [Fact]
     public void Filter3_ActsAsThreeIndependentAxisFilters_AndAppliesNoSpeedLimit()
     {
-        using var clock = new EngineClock();
+        using var clock = new ToolkitClock();
         var vector = new Filter3(new Vector3(1f, 2f, 3f), true);
         Filter[] axes = [new(1f, true), new(2f, true), new(3f, true)];
         for (int i = 0; i < 20; i++)
@@ -40,7 +40,7 @@ public class VectorFilterTests
     [Fact]
     public void UpdateParameters_AndReset_ReachEveryAxis()
     {
-        using var clock = new EngineClock();
+        using var clock = new ToolkitClock();
         var vector = new Filter3(4f, 0.7f);
         vector.UpdateFilter(Vector3.Zero);
         vector.UpdateParameters(new Vector3(1f, 2f, 3f), new Vector3(0.3f, 0.6f, 0.9f));
@@ -62,7 +62,7 @@ public class VectorFilterTests
     [Fact]
     public void UpdateParameters_WithOneFrequency_KeepsEachAxisDamping()
     {
-        using var clock = new EngineClock();
+        using var clock = new ToolkitClock();
         var vector = new Filter2(new Vector2(4f, 4f), new Vector2(0.2f, 2f));
         vector.UpdateParameters(6f);
         var x = new Filter(6f, 0.2f);

@@ -13,7 +13,7 @@ public sealed class AudioTests
     public AudioTests(VirtualDisplay display) => display.UseInThisProcess();
 
     /// <summary>ALSA's null device stands in for a sound card: the clips go all the way to the device and nowhere else.</summary>
-    [WindowFact]
+    [WindowFact(LinuxOnly = true)]
     public void Clips_PlayOnTheSoundDevice_WhenOneOpens()
     {
         WithNullSoundDevice(() =>
@@ -32,7 +32,7 @@ public sealed class AudioTests
     }
 
     /// <summary>A music loop, an effects loop and an effects one-shot, heard on the device at master × group × own volume.</summary>
-    [WindowTheory]
+    [WindowTheory(LinuxOnly = true)]
     [InlineData(1f, 1f, 1f, 0.5f, 0.5f, 1)]
     [InlineData(0.5f, 1f, 0.4f, 0.25f, 0.1f, 1)]
     [InlineData(0f, 1f, 1f, 0f, 0f, 0)]
@@ -80,11 +80,6 @@ public sealed class AudioTests
 
     private static void WithNullSoundDevice(Action test)
     {
-        if (!OperatingSystem.IsLinux())
-        {
-            return;
-        }
-
         string config = Path.Combine(Path.GetTempPath(), $"roadloop-null-alsa-{Guid.NewGuid():N}.conf");
         File.WriteAllText(config, "pcm.!default { type null }\nctl.!default { type hw card 0 }\n");
         SetEnvironment("ALSA_CONFIG_PATH", config);

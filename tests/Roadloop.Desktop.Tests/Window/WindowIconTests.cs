@@ -9,14 +9,9 @@ public sealed class WindowIconTests
 {
     public WindowIconTests(VirtualDisplay display) => display.UseInThisProcess();
 
-    [WindowFact]
+    [WindowFact(LinuxOnly = true)]
     public void TheOpenWindowCarriesTheDrawnIcon()
     {
-        if (!OperatingSystem.IsLinux())
-        {
-            return;
-        }
-
         IconProbe? probe = null;
         var engine = WindowRun.Engine(scene =>
         {

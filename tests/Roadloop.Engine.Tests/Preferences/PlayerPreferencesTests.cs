@@ -1,3 +1,4 @@
+using CsCheck;
 using Roadloop.Engine.Diagnostics;
 using Roadloop.Engine.Loop;
 using Roadloop.Engine.Preferences;
@@ -84,6 +85,57 @@ public sealed class PlayerPreferencesTests
         Assert.Equal(100, PlayerPreferences.Load(third, quiet).MasterVolume);
         Assert.Empty(quiet.Errors);
         Assert.All(SomeProgress, p => Assert.Equal(p.Value, third.GetInt(p.Key, -1)));
+    }
+
+    /// <summary>Each value setting with its default and the values it may take, as the settings screen offers them.</summary>
+    private static readonly (string Key, int Default, Func<int, bool> Valid)[] ValueSettings =
+    [
+        ("Settings.MasterVolume", 100, v => v is >= 0 and <= 100),
+        ("Settings.MusicVolume", 100, v => v is >= 0 and <= 100),
+        ("Settings.EffectsVolume", 100, v => v is >= 0 and <= 100),
+        ("Settings.Sound", 1, v => v is 0 or 1),
+        ("Settings.Fullscreen", 0, v => v is 0 or 1),
+        ("Settings.VSync", 1, v => v is 0 or 1),
+        ("Settings.FrameRateCap", 0, v => v is 0 or 30 or 60 or 120 or 144 or 240 or -1),
+        ("Settings.RenderScale", 100, v => v is 50 or 75 or 100),
+        ("Settings.CameraShake", 1, v => v is 0 or 1),
+        ("Settings.Vibration", 1, v => v is 0 or 1),
+    ];
+
+    [Fact]
+    public void CraftedStoredSettings_AreKeptOrAllReset_WithOneLinePerDamagedValue_AndOneSayingSo()
+    {
+        var crafted = Gen.Select(
+            Gen.Int[0, ValueSettings.Length - 1],
+            Gen.OneOf([.. DamagedInput.CraftedNumbers(101), 30, 50, 75, 100, 144]),
+            Gen.Bool).Array[0, 6];
+
+        crafted.Sample(values =>
+        {
+            var store = StoredSettings.InMemory(new Log());
+            store.SetInts(SomeProgress);
+            var bindingKey = PlayerPreferences.BindingKey(InputAction.Brake, BindingSlot.Gamepad);
+            foreach (var (setting, value, binding) in values)
+            {
+                store.SetInt(binding ? bindingKey : ValueSettings[setting].Key, value);
+            }
+
+            int damaged = ValueSettings.Count(s => store.HasKey(s.Key) && !s.Valid(store.GetInt(s.Key)))
+                + (store.HasKey(bindingKey) && !ActionBindings.IsBindable(BindingSlot.Gamepad, store.GetInt(bindingKey)) ? 1 : 0);
+            var stored = ValueSettings.Select(s => store.HasKey(s.Key) ? store.GetInt(s.Key) : s.Default).ToArray();
+
+            var log = new Log();
+            var preferences = PlayerPreferences.Load(store, log);
+
+            Assert.Equal(damaged, log.Infos.Count(l => l.StartsWith("The stored setting ", StringComparison.Ordinal)));
+            Assert.Equal(damaged > 0 ? 1 : 0, log.Errors.Count());
+            int[] read = [preferences.MasterVolume, preferences.MusicVolume, preferences.EffectsVolume, preferences.Sound ? 1 : 0,
+                preferences.Fullscreen ? 1 : 0, preferences.VSync ? 1 : 0, preferences.FrameRateCap, preferences.RenderScale,
+                preferences.CameraShake ? 1 : 0, preferences.Vibration ? 1 : 0];
+            Assert.Equal(damaged > 0 ? ValueSettings.Select(s => s.Default) : stored, read);
+
+            Assert.All(SomeProgress, p => Assert.Equal(p.Value, store.GetInt(p.Key, -1)));
+        }, iter: 500);
     }
 
     [Fact]

@@ -6,10 +6,11 @@ namespace Roadloop.Engine.Tests.Storage;
 
 /// <summary>
 /// A progress file that the player may read but not write. File modes do not stop root, so when the tests
-/// run as root the store is opened by a child process running as the unprivileged user "nobody".
+/// run as root the store is opened by a child process running as the unprivileged user "nobody", from a
+/// copy of the writer that "nobody" can reach.
 /// </summary>
 [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
-public sealed class StoredSettingsReadOnlyTests : IDisposable
+public sealed class StoredSettingsReadOnlyTests(StoreWriterCopy writer) : IDisposable, IClassFixture<StoreWriterCopy>
 {
     private const int Nobody = 65534;
 
@@ -43,8 +44,12 @@ public sealed class StoredSettingsReadOnlyTests : IDisposable
         Assert.Contains(file, error, StringComparison.Ordinal);
 
         File.SetUnixFileMode(dir.Path, Mode("rwxr-xr-x"));
-        using var reopened = StoredSettings.Open(dir.Path, new Log());
-        Assert.Equal((250, 88), (reopened.GetInt("coinCount"), reopened.GetInt("HighScore")));
+        using (var reopened = StoredSettings.Open(dir.Path, new Log()))
+        {
+            Assert.Equal((250, 88), (reopened.GetInt("coinCount"), reopened.GetInt("HighScore")));
+        }
+
+        // Nothing was set aside; the log's side files go when the last store on the file closes.
         Assert.Equal([StoredSettings.FileName], Directory.GetFiles(dir.Path).Select(Path.GetFileName).Where(n => !n!.EndsWith("-wal", StringComparison.Ordinal)));
     }
 
@@ -66,7 +71,7 @@ public sealed class StoredSettingsReadOnlyTests : IDisposable
             }
         }
 
-        foreach (string arg in new[] { Path.Combine(AppContext.BaseDirectory, "Roadloop.StoreWriter.dll"), "show", dir.Path, key })
+        foreach (string arg in new[] { writer.Program, "show", dir.Path, key })
         {
             start.ArgumentList.Add(arg);
         }

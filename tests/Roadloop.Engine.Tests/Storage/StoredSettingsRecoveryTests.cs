@@ -14,7 +14,7 @@ public sealed partial class StoredSettingsRecoveryTests : IDisposable
 
     private string DbPath => dir.File(StoredSettings.FileName);
 
-    public static TheoryData<string> UnreadableFiles => ["garbage", "text", "foreign", "damaged page", "unknown version"];
+    public static TheoryData<string> UnreadableFiles => ["garbage", "text", "foreign", "damaged page", "unknown version", "table without its key"];
 
     [Theory]
     [MemberData(nameof(UnreadableFiles))]
@@ -82,29 +82,6 @@ public sealed partial class StoredSettingsRecoveryTests : IDisposable
     }
 
     [Fact]
-    public void FileInUseByAnotherStore_GivesAnInMemoryStore_AndLeavesTheFileAlone()
-    {
-        using var first = StoredSettings.Open(dir.Path, log);
-        first.SetInt("coinCount", 12);
-
-        using (var second = StoredSettings.Open(dir.Path, log))
-        {
-            var error = Assert.Single(log.Errors);
-            Assert.Contains("in use", error);
-            Assert.False(second.IsPersistent);
-            second.SetInt("coinCount", 99);
-            Assert.Equal(99, second.GetInt("coinCount"));
-        }
-
-        first.SetInt("HighScore", 5);
-        Assert.Empty(Directory.GetFiles(dir.Path, "*corrupt*"));
-        first.Dispose();
-        using var reopened = StoredSettings.Open(dir.Path, log);
-        Assert.Equal(12, reopened.GetInt("coinCount"));
-        Assert.Equal(5, reopened.GetInt("HighScore"));
-    }
-
-    [Fact]
     public void WriteAfterTheFileWasRemoved_LogsOnce_AndKeepsTheValueInTheCache()
     {
         using var store = StoredSettings.Open(dir.Path, log);
@@ -140,6 +117,14 @@ public sealed partial class StoredSettingsRecoveryTests : IDisposable
                 }
 
                 Execute("PRAGMA user_version = 99;");
+                break;
+            case "table without its key":
+                using (var store = StoredSettings.Open(dir.Path, log))
+                {
+                    store.SetInt("coinCount", 3);
+                }
+
+                Execute("CREATE TABLE loose (key, value); INSERT INTO loose SELECT * FROM settings; DROP TABLE settings; ALTER TABLE loose RENAME TO settings;");
                 break;
             case "damaged page":
                 using (var store = StoredSettings.Open(dir.Path, log))

@@ -54,5 +54,11 @@ public sealed class RunSceneLayoutTests
         Assert.True(hud.isVibrate);
     }
 
-    private static bool Click(RunSession run, string name) => run.Engine.Scene!.Find(name)!.GetComponent<Button>()!.Click();
+    /// <summary>Clicks a button, then runs a frame, as the window does between two clicks (a switch shows its other face by then).</summary>
+    private static bool Click(RunSession run, string name)
+    {
+        bool clicked = run.Engine.Scene!.Find(name)!.GetComponent<Button>()!.Click();
+        run.Engine.RunFrame(1f / 60f);
+        return clicked;
+    }
 }

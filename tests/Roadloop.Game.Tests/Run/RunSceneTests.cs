@@ -92,11 +92,24 @@ public sealed class RunSceneTests
     [Fact]
     public void TheSameSeed_AndDriverGiveTheSameRun()
     {
-        var first = DriveToCrash(seed: 9);
-        var second = DriveToCrash(seed: 9);
+        var first = DriveToCrash(seed: 9, steered: true);
+        var second = DriveToCrash(seed: 9, steered: true);
 
         Assert.Equal(first, second);
         Assert.True(first.Coins > 0);
+    }
+
+    /// <summary>The comparison above can tell runs apart: another seed, or no steering, ends the run elsewhere.</summary>
+    [Theory]
+    [InlineData(10, true)]
+    [InlineData(9, false)]
+    public void AnotherSeed_OrAnotherDriver_GivesAnotherRun(int seed, bool steered)
+    {
+        var reference = DriveToCrash(seed: 9, steered: true);
+        var other = DriveToCrash(seed, steered);
+
+        Assert.NotEqual(reference, other);
+        Assert.NotEqual((reference.CrashFrame, reference.Position), (other.CrashFrame, other.Position));
     }
 
     [Fact]
@@ -108,14 +121,19 @@ public sealed class RunSceneTests
         Assert.InRange((distances.Max() - distances.Min()) / distances.Average(), 0f, 0.01f);
     }
 
-    private static (int Coins, int CrashFrame, int Distance, System.Numerics.Vector3 Position) DriveToCrash(int seed)
+    /// <summary>Drives a run until it ends: steered by the scripted driver, or straight ahead with no input.</summary>
+    private static (int Coins, int CrashFrame, int Distance, System.Numerics.Vector3 Position) DriveToCrash(int seed, bool steered)
     {
         using var run = new RunSession(seed);
         var driver = new ScriptedDriver();
         int frame = 0;
         while (!run.Manager.isGameOver && frame < 60 * 120)
         {
-            driver.BeforeFrame(run.Engine);
+            if (steered)
+            {
+                driver.BeforeFrame(run.Engine);
+            }
+
             run.Engine.RunFrame(Frame);
             frame++;
         }

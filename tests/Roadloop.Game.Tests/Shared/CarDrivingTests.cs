@@ -177,19 +177,21 @@ public class CarDrivingTests
         Assert.Equal(4, track.Controller.GroundedWheels);
     }
 
+    /// <summary>The same inputs give the same run; another steering input another, so the comparison can fail.</summary>
     [Fact]
     public void SameInputs_GiveTheSameRun()
     {
-        Vector3 Drive()
+        Vector3 Drive(float steer)
         {
             var track = new TestTrack(CarDesigns.SportsCar);
             track.Controller.ThrottleInput = 0.15f;
             track.Run(3f);
-            track.Controller.ButtonSteer = 0.6f;
+            track.Controller.ButtonSteer = steer;
             track.Run(2f);
             return track.Car!.Transform.Position;
         }
 
-        Assert.Equal(Drive(), Drive());
+        Assert.Equal(Drive(0.6f), Drive(0.6f));
+        Assert.NotEqual(Drive(0.6f), Drive(0.5f));
     }
 }

@@ -99,4 +99,83 @@ public sealed class ProgressTests
         Assert.Equal(40, first.Settings.GetInt(Progress.CoinCountKey));
         Assert.Equal(0, Progress.Of(second).CoinCount);
     }
+
+    [Theory]
+    [InlineData(0, 0, null)]
+    [InlineData(1, 1, null)]
+    [InlineData(-1, 0, "purse (-1 coins) is below 0; it is reset to 0")]
+    [InlineData(int.MinValue, 0, "purse (-2147483648 coins) is below 0; it is reset to 0")]
+    [InlineData(int.MaxValue, int.MaxValue, null)]
+    public void AnImpossiblePurse_IsResetTo0WithOneLine_WhenTheEngineFirstUsesProgress(int purse, int kept, string? line)
+    {
+        var log = new Log();
+        var engine = new GameEngine(HeadlessHost.SingleScene(_ => { }), Filled(log, (Progress.CoinCountKey, purse), (Progress.HighScoreKey, 250)));
+
+        var progress = Progress.Of(engine);
+
+        Assert.Equal((kept, 250), (progress.CoinCount, progress.HighScore));
+        Assert.Equal(line is null ? 0 : 1, engine.Log.Errors.Count());
+        Assert.All(engine.Log.Errors, e => Assert.Contains(line!, e, StringComparison.Ordinal));
+        Assert.Equal((kept, 2), (engine.Settings.GetInt(Progress.CoinCountKey), engine.Settings.GetInt(Progress.SelectedCarKey)));
+    }
+
+    [Theory]
+    [InlineData(0, 0, false)]
+    [InlineData(1, 1, false)]
+    [InlineData(Progress.MaxBestDistance, Progress.MaxBestDistance, false)]
+    [InlineData(-1, 0, true)]
+    [InlineData(Progress.MaxBestDistance + 1, 0, true)]
+    [InlineData(int.MaxValue, 0, true)]
+    [InlineData(int.MinValue, 0, true)]
+    public void AnImpossibleBestDistance_IsResetTo0WithOneLine_AndThePurseStays(int best, int kept, bool reset)
+    {
+        var engine = new GameEngine(HeadlessHost.SingleScene(_ => { }), Filled(new Log(), (Progress.CoinCountKey, 70), (Progress.HighScoreKey, best)));
+
+        var progress = Progress.Of(engine);
+
+        Assert.Equal((70, kept), (progress.CoinCount, progress.HighScore));
+        var lines = engine.Log.Errors.ToArray();
+        Assert.Equal(reset ? 1 : 0, lines.Length);
+        Assert.All(lines, l => Assert.Contains($"best distance ({best} m) is outside 0 to {Progress.MaxBestDistance} m; it is reset to 0", l, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void TwoGamesOnOneFolder_KeepBothRunsCoins_BuyAgainstTheStoredPurse_AndNeverLowerTheOthersBest()
+    {
+        using var folder = new TempFolder();
+        using var firstStore = StoredSettings.Open(folder.Path, new Log());
+        using var secondStore = StoredSettings.Open(folder.Path, new Log());
+        var first = new Progress(firstStore);
+        var second = new Progress(secondStore);
+
+        first.PayIn(300);
+        second.PayIn(250);
+        first.PayIn(7);
+        Assert.Equal(557, first.CoinCount);
+
+        // The second game still shows 550 coins; the first spends 500 of them meanwhile.
+        Assert.True(first.Buy(1, 500));
+        Assert.False(second.Buy(2, 100));
+        Assert.Equal((57, 1, 0), (secondStore.GetInt(Progress.CoinCountKey), secondStore.GetInt("Car1Bought"), secondStore.GetInt("Car2Bought")));
+
+        Assert.True(second.SetBest(900, [1, 2, 3]));
+        Assert.False(first.SetBest(600, [4, 5]));
+        first.RaiseBest(700);
+        Assert.Equal(900, first.HighScore);
+        Assert.Equal([1, 2, 3], first.BestRun);
+    }
+
+    private static StoredSettings Filled(Log log, params (string Key, int Value)[] values)
+    {
+        var store = StoredSettings.InMemory(log);
+        store.SetInts([.. values, (Progress.SelectedCarKey, 2)]);
+        return store;
+    }
+
+    private sealed class TempFolder : IDisposable
+    {
+        public string Path { get; } = Directory.CreateTempSubdirectory("roadloop-progress-").FullName;
+
+        public void Dispose() => Directory.Delete(Path, recursive: true);
+    }
 }

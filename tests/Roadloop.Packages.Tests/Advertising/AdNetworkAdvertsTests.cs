@@ -12,7 +12,7 @@ public sealed class AdNetworkAdvertsTests
             rig.Network.Adverts = adverts;
         }
 
-        var banner = new BannerView(AdSettings.DefaultBannerUnitId, AdSize.Banner, AdPosition.Top);
+        var banner = new BannerView(rig.Network, AdSettings.DefaultBannerUnitId, AdSize.Banner, AdPosition.Top);
         banner.LoadAd(AdRequest.Default());
         rig.RunFor(1f);
         return banner.Advert!;

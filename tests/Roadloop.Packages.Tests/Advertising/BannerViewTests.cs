@@ -8,7 +8,7 @@ public sealed class BannerViewTests
 {
     private static BannerView LoadedBanner(AdRig rig)
     {
-        var banner = new BannerView(AdSettings.DefaultBannerUnitId, AdSize.Banner, AdPosition.Top);
+        var banner = new BannerView(rig.Network, AdSettings.DefaultBannerUnitId, AdSize.Banner, AdPosition.Top);
         banner.LoadAd(AdRequest.Default());
         return banner;
     }
@@ -97,7 +97,7 @@ public sealed class BannerViewTests
     public void AnUnfilledRequestOrAnUnknownUnitFails_AfterTheLatency_AndDrawsNothing(float fillRate, string unitId)
     {
         using var rig = new AdRig(new AdSettings { FillRate = fillRate, LatencySeconds = 0.5f });
-        var banner = new BannerView(unitId, AdSize.Banner, AdPosition.Top);
+        var banner = new BannerView(rig.Network, unitId, AdSize.Banner, AdPosition.Top);
         banner.LoadAd(AdRequest.Default());
 
         rig.RunFor(0.3f);

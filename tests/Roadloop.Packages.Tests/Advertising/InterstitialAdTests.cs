@@ -7,9 +7,9 @@ namespace Roadloop.Packages.Tests.Advertising;
 
 public sealed class InterstitialAdTests
 {
-    private static InterstitialAd Requested()
+    private static InterstitialAd Requested(AdRig rig)
     {
-        var ad = new InterstitialAd(AdSettings.DefaultInterstitialUnitId);
+        var ad = new InterstitialAd(rig.Network, AdSettings.DefaultInterstitialUnitId);
         ad.LoadAd(AdRequest.Default());
         return ad;
     }
@@ -18,7 +18,7 @@ public sealed class InterstitialAdTests
     public void AnInterstitialLoads_AfterTheLatency_AndIsShownOnce()
     {
         using var rig = AdRig.Filled(latency: 2f);
-        var ad = Requested();
+        var ad = Requested(rig);
 
         rig.RunFor(1.9f);
         Assert.False(ad.IsLoaded());
@@ -41,7 +41,7 @@ public sealed class InterstitialAdTests
     public void TheOverlayCoversTheScreen_WithTheAdvert_AndCloses_WithItsButton()
     {
         using var rig = AdRig.Filled(latency: 0f);
-        var ad = Requested();
+        var ad = Requested(rig);
         rig.RunFor(0.1f);
         ad.Show();
         var overlay = ad.Overlay!;
@@ -65,7 +65,7 @@ public sealed class InterstitialAdTests
     public void AFailedLoadStaysFailed()
     {
         using var rig = new AdRig(new AdSettings { FillRate = 0f, LatencySeconds = 0.5f });
-        var ad = Requested();
+        var ad = Requested(rig);
 
         for (int i = 0; i < 200; i++)
         {
@@ -83,7 +83,7 @@ public sealed class InterstitialAdTests
     public void TheFillRateIsTheShareOfRequestsThatReceiveAnAdvert()
     {
         using var rig = new AdRig(new AdSettings { FillRate = 0.7f, LatencySeconds = 0f });
-        var ads = Enumerable.Range(0, 2000).Select(_ => Requested()).ToList();
+        var ads = Enumerable.Range(0, 2000).Select(_ => Requested(rig)).ToList();
         rig.RunFor(0.1f);
 
         double filled = ads.Count(a => a.IsLoaded()) / (double)ads.Count;
@@ -98,7 +98,7 @@ public sealed class InterstitialAdTests
         string Fills(int engineSeed)
         {
             using var rig = new AdRig(new AdSettings { FillRate = 0.5f, LatencySeconds = 0f }, engineSeed);
-            var ads = Enumerable.Range(0, 40).Select(_ => Requested()).ToList();
+            var ads = Enumerable.Range(0, 40).Select(_ => Requested(rig)).ToList();
             rig.RunFor(0.1f);
             return string.Concat(ads.Select(a => a.IsLoaded() ? '1' : '0'));
         }
@@ -113,10 +113,27 @@ public sealed class InterstitialAdTests
         using var rig = AdRig.Filled();
         var other = new GameEngine(HeadlessHost.SingleScene(_ => { }));
 
-        Requested();
+        Requested(rig);
 
         Assert.Equal(1, rig.Network.RequestCount);
         Assert.Equal(0, AdNetwork.For(other).RequestCount);
         Assert.NotSame(rig.Network.Settings, AdNetwork.For(other).Settings);
+    }
+
+    [Fact]
+    public void AdvertsRequestFromTheNetworkTheyAreGiven_NotFromTheEngineRunningOnTheThread()
+    {
+        using var rig = AdRig.Filled();
+        var other = new GameEngine(HeadlessHost.SingleScene(_ => { }));
+        var otherScene = other.LoadSceneNow(0);
+        var network = AdNetwork.For(other);
+
+        var banner = new BannerView(network, AdSettings.DefaultBannerUnitId, AdSize.Banner, AdPosition.Top);
+        banner.LoadAd(AdRequest.Default());
+        new InterstitialAd(network, AdSettings.DefaultInterstitialUnitId).LoadAd(AdRequest.Default());
+
+        Assert.Equal(0, rig.Network.RequestCount);
+        Assert.Equal(2, network.RequestCount);
+        Assert.Same(otherScene, banner.SceneObject.Scene);
     }
 }

@@ -4,11 +4,7 @@ namespace Roadloop.Tests.Benchmarks;
 
 public sealed class BenchmarksWithoutADisplayTests
 {
-    // The benchmark project's output beside ours: bench/Roadloop.Benchmarks/bin/<configuration>/<framework>/.
-    private static readonly string Program = Path.GetFullPath(Path.Combine(
-        AppContext.BaseDirectory, "..", "..", "..", "..", "..", "bench", "Roadloop.Benchmarks", "bin",
-        new DirectoryInfo(AppContext.BaseDirectory).Parent!.Name, new DirectoryInfo(AppContext.BaseDirectory).Name,
-        "Roadloop.Benchmarks.dll"));
+    private static readonly string Program = BuildPaths.Program(typeof(BenchmarksWithoutADisplayTests).Assembly, "Roadloop.Benchmarks");
 
     [Theory]
     [InlineData(null)]

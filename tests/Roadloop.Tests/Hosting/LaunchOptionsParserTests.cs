@@ -50,6 +50,58 @@ public sealed class LaunchOptionsParserTests
         Assert.Contains(reason, error, StringComparison.Ordinal);
     }
 
+    [Theory]
+    [InlineData("--frame-time NaN", "--frame-time", "'NaN'")]
+    [InlineData("--frame-time Infinity", "--frame-time", "'Infinity'")]
+    [InlineData("--frame-time -Infinity", "--frame-time", "'-Infinity'")]
+    [InlineData("--frame-time 1e40", "--frame-time", "'1e40'")]
+    [InlineData("--frame-time -0.02", "--frame-time", "'-0.02'")]
+    [InlineData("--frame-time 1e-30", "--frame-time", "'1e-30'")]
+    [InlineData("--frame-time 0.5", "--frame-time", "'0.5'")]
+    [InlineData("--frame-time 0.02s", "--frame-time", "'0.02s'")]
+    [InlineData("--frames 0 --screenshot a.png", "--screenshot", "--frames of 1 or more")]
+    [InlineData("--window 0x0", "--window", "'0x0'")]
+    [InlineData("--window 99999x720", "--window", "'99999x720'")]
+    public void ANumberTheGameCannotRunOn_ExitsWithTheUsageCode_AndOneLineNamingIt(string args, string option, string named)
+    {
+        var output = new StringWriter();
+        var error = new StringWriter();
+
+        int code = GameLauncher.Run(args.Split(' '), output, error);
+
+        Assert.Equal(LaunchOptionsParser.UsageExitCode, code);
+        string line = Assert.Single(error.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith(option, line, StringComparison.Ordinal);
+        Assert.Contains(named, line, StringComparison.Ordinal);
+        Assert.Equal("", output.ToString());
+    }
+
+    [Theory]
+    [InlineData("--seed 1.5", "--seed must be a whole number")]
+    [InlineData("--seed 99999999999", "--seed must be a whole number")]
+    [InlineData("--scene -1", "--scene must be a whole number, 0 or more")]
+    [InlineData("--frames 1e3", "--frames must be a whole number, 0 or more")]
+    public void AWholeNumberOptionOutOfItsRange_ExitsWithTheUsageCode_NamingTheValue(string args, string reason)
+    {
+        var error = new StringWriter();
+        int code = GameLauncher.Run(args.Split(' '), new StringWriter(), error);
+
+        Assert.Equal(LaunchOptionsParser.UsageExitCode, code);
+        Assert.StartsWith(reason, error.ToString(), StringComparison.Ordinal);
+        Assert.Contains($"'{args.Split(' ')[1]}'", error.ToString(), StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("0.0001", 1e-4f)]
+    [InlineData("0.333333", 0.333333f)]
+    [InlineData("1e-2", 0.01f)]
+    public void FrameTimesAtTheEdgesOfTheRange_AreAccepted(string text, float seconds)
+    {
+        var (options, _, error) = Parse("--frame-time", text);
+        Assert.Equal("", error);
+        Assert.Equal(seconds, options!.FrameTime);
+    }
+
     [Fact]
     public void Help_ListsEveryOption()
     {

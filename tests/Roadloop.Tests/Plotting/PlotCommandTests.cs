@@ -52,13 +52,32 @@ public sealed class PlotCommandTests : IDisposable
         Assert.Contains(reason, error.ToString(), StringComparison.Ordinal);
     }
 
-    [Fact]
-    public void AFolderThatCannotBeWritten_FailsWithAMessage()
+    [Theory]
+    [InlineData("--out {0}/missing/flights.png", "--out: the folder '{0}/missing' does not exist.")]
+    [InlineData("--out {0}", "--out: '{0}' is a folder; name a file to write.")]
+    [InlineData("--out {0}/a.png --csv {0}/missing/a.csv", "--csv: the folder '{0}/missing' does not exist.")]
+    [InlineData("--out {0}/a.png --csv {0}/a.png", "--csv: '{0}/a.png' is the file that --out writes; name another.")]
+    public void AnOutputThatCannotBeWritten_IsRefusedInOneLine_BeforeAnythingIsFlown(string args, string reason)
+    {
+        var output = new StringWriter();
+        var error = new StringWriter();
+        int code = GameLauncher.Run(["plot", .. string.Format(CultureInfo.InvariantCulture, args, folder).Split(' ')], output, error);
+
+        Assert.Equal(LaunchOptionsParser.UsageExitCode, code);
+        Assert.Equal(string.Format(CultureInfo.InvariantCulture, reason, folder) + Environment.NewLine, error.ToString());
+        Assert.Equal("", output.ToString());
+        Assert.Empty(Directory.EnumerateFileSystemEntries(folder));
+    }
+
+    [LinuxTheory]
+    [InlineData("/dev/full", "devtmpfs")]
+    [InlineData("/proc/flights.png", "proc")]
+    public void AnOutputOnTheSystemsOwnFileSystems_IsRefused(string path, string fileSystem)
     {
         var error = new StringWriter();
-        int code = GameLauncher.Run(["plot", "--out", Path.Combine(folder, "missing", "flights.png")], new StringWriter(), error);
+        int code = GameLauncher.Run(["plot", "--out", path], new StringWriter(), error);
 
-        Assert.Equal(1, code);
-        Assert.Contains("Cannot write the plot", error.ToString(), StringComparison.Ordinal);
+        Assert.Equal(LaunchOptionsParser.UsageExitCode, code);
+        Assert.Equal($"--out: '{path}' lies on the system's {fileSystem} file system, which takes no output files.{Environment.NewLine}", error.ToString());
     }
 }

@@ -1,11 +1,13 @@
 using System.Diagnostics;
+using Roadloop.Testing;
 
 namespace Roadloop.Tests.Publishing;
 
 /// <summary>
-/// The game as a player gets it: published once for linux-x64 with the repository's own publish profile, into
-/// a temporary folder of its own (build outputs included, so the working tree is left alone), deleted when the
-/// tests are done.
+/// The game as a player gets it: published for linux-x64 with the repository's own publish profile, into a
+/// temporary folder of its own (build outputs included, so the working tree is left alone), deleted when the
+/// tests are done. The publish runs once, when the first test asks for the folder; tests that are skipped
+/// (off Linux) never publish.
 /// </summary>
 public sealed class PublishedGame : IDisposable
 {
@@ -15,27 +17,16 @@ public sealed class PublishedGame : IDisposable
 
     private readonly string root;
 
+    private readonly Lazy<string> folder;
+
     public PublishedGame()
     {
         root = Path.Combine(Path.GetTempPath(), "roadloop-publish-" + Guid.NewGuid().ToString("N"));
-        Folder = Path.Combine(root, "game");
-        if (!OperatingSystem.IsLinux())
-        {
-            return;
-        }
-
-        string project = Path.Combine(RepositoryRoot(), "src", "Roadloop");
-        var result = Run("dotnet", null, TimeSpan.FromMinutes(10), "publish", project, $"-p:PublishProfile={Profile}",
-            "-o", Folder, "--artifacts-path", Path.Combine(root, "build"), "--disable-build-servers", "--nologo", "-v", "quiet");
-        if (result.ExitCode != 0)
-        {
-            Dispose();
-            throw new InvalidOperationException($"dotnet publish failed with exit code {result.ExitCode}:\n{result.Output}\n{result.Error}");
-        }
+        folder = new Lazy<string>(Publish);
     }
 
     /// <summary>The published folder: what a player unpacks.</summary>
-    public string Folder { get; }
+    public string Folder => folder.Value;
 
     public string Executable => Path.Combine(Folder, "Roadloop");
 
@@ -110,16 +101,17 @@ public sealed class PublishedGame : IDisposable
         return new Result(process.ExitCode, output.Result, error.Result);
     }
 
-    private static string RepositoryRoot()
+    private string Publish()
     {
-        for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder is not null; folder = folder.Parent)
+        string published = Path.Combine(root, "game");
+        string project = Path.Combine(BuildPaths.RepositoryRoot(typeof(PublishedGame).Assembly), "src", "Roadloop");
+        var result = Run("dotnet", null, TimeSpan.FromMinutes(10), "publish", project, $"-p:PublishProfile={Profile}",
+            "-o", published, "--artifacts-path", Path.Combine(root, "build"), "--disable-build-servers", "--nologo", "-v", "quiet");
+        if (result.ExitCode != 0)
         {
-            if (File.Exists(Path.Combine(folder.FullName, "Roadloop.sln")))
-            {
-                return folder.FullName;
-            }
+            throw new InvalidOperationException($"dotnet publish failed with exit code {result.ExitCode}:\n{result.Output}\n{result.Error}");
         }
 
-        throw new InvalidOperationException("Roadloop.sln was not found above " + AppContext.BaseDirectory);
+        return published;
     }
 }

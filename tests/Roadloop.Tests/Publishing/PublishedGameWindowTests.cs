@@ -7,14 +7,9 @@ namespace Roadloop.Tests.Publishing;
 [Collection(PublishedGame.Collection)]
 public sealed class PublishedGameWindowTests(PublishedGame game, VirtualDisplay display) : IClassFixture<VirtualDisplay>
 {
-    [WindowFact]
+    [WindowFact(LinuxOnly = true)]
     public void ThePublishedGameOpensItsWindow_WithTheBundledWindowLibrary()
     {
-        if (!OperatingSystem.IsLinux())
-        {
-            return;
-        }
-
         string data = GameProcess.TempFolder();
         try
         {

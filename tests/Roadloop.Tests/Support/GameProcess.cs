@@ -9,18 +9,45 @@ internal static class GameProcess
 
     /// <summary>Runs the game with <paramref name="args"/>; <paramref name="display"/> null runs it with no display at all.</summary>
     public static Result Run(string? display, params string[] args)
-        => RunProgram(Path.Combine(AppContext.BaseDirectory, "Roadloop.dll"), display, args);
+        => RunProgram(GameDll, display, args);
+
+    /// <summary>
+    /// Runs the game so that file modes bind it as they bind a player: run by root, the game runs without
+    /// root's power to write files and folders whatever their modes (it keeps root's other powers).
+    /// </summary>
+    public static Result RunBoundByFileModes(string? display, params string[] args)
+        => Environment.UserName == "root"
+            ? Start(["setpriv", "--bounding-set=-dac_override", "--", "dotnet"], GameDll, display, args)
+            : Run(display, args);
+
+    /// <summary>Runs the game with <paramref name="environment"/> added to its environment.</summary>
+    public static Result RunWith(IReadOnlyDictionary<string, string> environment, string? display, params string[] args)
+        => RunProgram(GameDll, display, args, environment);
 
     /// <summary>Runs another built program of the solution, such as the benchmarks, the same way.</summary>
     public static Result RunProgram(string dll, string? display, params string[] args)
+        => Start(["dotnet"], dll, display, args, null);
+
+    private static string GameDll => Path.Combine(AppContext.BaseDirectory, "Roadloop.dll");
+
+    private static Result RunProgram(string dll, string? display, string[] args, IReadOnlyDictionary<string, string>? environment)
+        => Start(["dotnet"], dll, display, args, environment);
+
+    private static Result Start(
+        string[] launcher, string dll, string? display, string[] args, IReadOnlyDictionary<string, string>? environment = null)
     {
-        var start = new ProcessStartInfo("dotnet")
+        var start = new ProcessStartInfo(launcher[0])
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
             WorkingDirectory = AppContext.BaseDirectory,
         };
+        foreach (string word in launcher[1..])
+        {
+            start.ArgumentList.Add(word);
+        }
+
         start.ArgumentList.Add(dll);
         foreach (string arg in args)
         {
@@ -35,6 +62,11 @@ internal static class GameProcess
         else
         {
             start.Environment["DISPLAY"] = display;
+        }
+
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>())
+        {
+            start.Environment[name] = value;
         }
 
         using var process = Process.Start(start)!;

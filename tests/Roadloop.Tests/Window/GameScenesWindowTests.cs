@@ -59,7 +59,7 @@ public sealed class GameScenesWindowTests(VirtualDisplay display) : IDisposable
         {
             Assert.True(image.DistinctColours(0.25f, 0.6f, 0.75f, 1f) >= 3, "the road and the car");
             Assert.True(image.DistinctColours(0.43f, 0.12f, 0.57f, 0.3f) >= 2, "the sky down the road");
-            Assert.True(image.DistinctColours(0, 0, 0.25f, 0.12f) >= 3, "the distance on the HUD");
+            Assert.True(image.DistinctColours(0, 0.11f, 0.25f, 0.21f) >= 3, "the distance on the HUD");
         }
 
         // Headlights and lamps light part of the night road, so the night as a whole is only somewhat darker.
@@ -78,9 +78,9 @@ public sealed class GameScenesWindowTests(VirtualDisplay display) : IDisposable
             "--frames", "400", "--frame-time", "0.1", "--window", "640x360");
 
         Assert.True(Stored("HighScore") > 0, "the run's distance is stored as the best");
-        Assert.True(image.Fraction(c => c.R > 225 && c.G > 225 && c.B > 225, 0.3f, 0.24f, 0.7f, 0.35f) > 0.05, "the GAME OVER title");
-        Assert.True(image.MeanLuminance(0.3f, 0.38f, 0.7f, 0.42f) < 60, "on the dark card");
-        Assert.True(image.Fraction(c => c.G > 120 && c.R < 80 && c.B < 120, 0.3f, 0.62f, 0.48f, 0.72f) > 0.3, "the restart button");
+        Assert.True(image.Fraction(c => c.R > 225 && c.G > 225 && c.B > 225, 0.3f, 0.31f, 0.7f, 0.41f) > 0.05, "the GAME OVER title");
+        Assert.True(image.MeanLuminance(0.27f, 0.42f, 0.36f, 0.52f) < 60, "on the dark card");
+        Assert.True(image.Fraction(c => c.G > 120 && c.R < 80 && c.B < 120, 0.31f, 0.73f, 0.48f, 0.81f) > 0.3, "the restart button");
     }
 
     [WindowFact]

@@ -6,7 +6,9 @@ namespace Roadloop.Desktop.Ui.Settings;
 
 /// <summary>
 /// Where the settings screen's parts sit, in reference pixels around the screen's centre: the settings on
-/// the left, the key bindings (key, other key, gamepad) on the right, the back button at the bottom.
+/// the left, the key bindings (key, other key, gamepad) on the right, the back button at the bottom. The
+/// screen is scaled with the window's height unless the window is too narrow for its card, when it is
+/// scaled to the window's width instead.
 /// </summary>
 internal static class SettingsLayout
 {
@@ -17,6 +19,9 @@ internal static class SettingsLayout
 
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
 
+    // The card's width with a margin on either side.
+    private const float FitWidth = 1220;
+
     public static readonly UiRect Card = UiRect.At(Centre, new Vector2(1180, 680));
     public static readonly UiRect Title = UiRect.At(Centre, new Vector2(600, 60), new Vector2(0, -295));
     public static readonly UiRect LeftHeading = UiRect.At(Centre, new Vector2(ColumnWidth, 34), new Vector2(-ColumnCentre, -245));
@@ -25,6 +30,12 @@ internal static class SettingsLayout
     public static readonly UiRect Notice = UiRect.At(Centre, new Vector2(ColumnWidth, 60), new Vector2(ColumnCentre, 185));
     public static readonly UiRect Hint = UiRect.At(Centre, new Vector2(1100, 30), new Vector2(0, 238));
     public static readonly UiRect Back = UiRect.At(Centre, new Vector2(260, 56), new Vector2(0, 290));
+
+    /// <summary>Pixels per reference pixel on a window of this size.</summary>
+    public static float Scale(int width, int height) => MathF.Min(height / UiRect.ReferenceHeight, width / FitWidth);
+
+    /// <summary>Where a part of the screen lies in the window's pixels.</summary>
+    public static PixelRect Place(UiRect part, int width, int height) => part.ToPixels(width, height, Scale(width, height));
 
     private const float FirstRowY = -198;
     private const float LabelWidth = 145;

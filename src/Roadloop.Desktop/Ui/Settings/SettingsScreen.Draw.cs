@@ -25,8 +25,8 @@ internal sealed partial class SettingsScreen
             return;
         }
 
-        float scale = height / UiRect.ReferenceHeight;
-        PixelRect At(UiRect r) => r.ToPixels(width, height);
+        float scale = SettingsLayout.Scale(width, height);
+        PixelRect At(UiRect r) => SettingsLayout.Place(r, width, height);
         painter.Panel(new PixelRect(0, 0, width, height), Dim, 0f);
         painter.Panel(At(SettingsLayout.Card), CardColour, 0.06f);
         painter.Text(At(SettingsLayout.Title), "Settings", 46 * scale, Rgba.White, TextAnchor.MiddleCenter);
@@ -56,7 +56,7 @@ internal sealed partial class SettingsScreen
 
     private void DrawBindings(UiPainter painter, float scale, int width, int height)
     {
-        PixelRect At(UiRect r) => r.ToPixels(width, height);
+        PixelRect At(UiRect r) => SettingsLayout.Place(r, width, height);
         painter.Text(At(SettingsLayout.SlotHeading(BindingSlot.Key)), "Key", 20 * scale, Muted, TextAnchor.MiddleCenter);
         painter.Text(At(SettingsLayout.SlotHeading(BindingSlot.AlternateKey)), "Other key", 20 * scale, Muted, TextAnchor.MiddleCenter);
         painter.Text(At(SettingsLayout.SlotHeading(BindingSlot.Gamepad)), "Gamepad", 20 * scale, Muted, TextAnchor.MiddleCenter);

@@ -265,9 +265,9 @@ internal sealed partial class SettingsScreen(PlayerPreferences preferences)
         direction = 1;
         for (int row = 0; row < ValueCount; row++)
         {
-            if (SettingsLayout.ValueRow(row).ToPixels(width, height).Contains(p.X, p.Y))
+            if (SettingsLayout.Place(SettingsLayout.ValueRow(row), width, height).Contains(p.X, p.Y))
             {
-                if (SettingsLayout.ValueArrow(row, -1).ToPixels(width, height).Contains(p.X, p.Y))
+                if (SettingsLayout.Place(SettingsLayout.ValueArrow(row, -1), width, height).Contains(p.X, p.Y))
                 {
                     direction = -1;
                 }
@@ -280,18 +280,18 @@ internal sealed partial class SettingsScreen(PlayerPreferences preferences)
         {
             for (int slot = 0; slot < SlotCount; slot++)
             {
-                if (SettingsLayout.Cell(row, ActionBindings.Slots[slot]).ToPixels(width, height).Contains(p.X, p.Y))
+                if (SettingsLayout.Place(SettingsLayout.Cell(row, ActionBindings.Slots[slot]), width, height).Contains(p.X, p.Y))
                 {
                     return ItemOf(row, slot);
                 }
             }
         }
 
-        if (SettingsLayout.Reset.ToPixels(width, height).Contains(p.X, p.Y))
+        if (SettingsLayout.Place(SettingsLayout.Reset, width, height).Contains(p.X, p.Y))
         {
             return ResetItem;
         }
 
-        return SettingsLayout.Back.ToPixels(width, height).Contains(p.X, p.Y) ? BackItem : -1;
+        return SettingsLayout.Place(SettingsLayout.Back, width, height).Contains(p.X, p.Y) ? BackItem : -1;
     }
 }

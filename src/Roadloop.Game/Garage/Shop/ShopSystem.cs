@@ -46,7 +46,7 @@ public sealed class ShopSystem : Component
     public void buyButtonFnc()
     {
         int k = menuMan.activatedCarNo;
-        if (Progress.BoughtKey(k) is not string boughtKey)
+        if (Progress.BoughtKey(k) is null)
         {
             return;
         }
@@ -59,9 +59,10 @@ public sealed class ShopSystem : Component
 
         Engine.Log.Info("Aldım");
 
-        // The flag and the new purse go to the store in one transaction: a crash between two separate
-        // writes would either hand out the car for free or take the coins without the car.
-        Engine.Settings.SetInts((boughtKey, 1), (Progress.CoinCountKey, Progress.Of(Engine).CoinCount - price));
+        // The flag and the new purse go to the store in one transaction, against the purse as the store
+        // holds it: a crash between two writes, or another game's write in between, would either hand out
+        // the car for free or take the coins without the car.
+        Progress.Of(Engine).Buy(k, price);
     }
 
     /// <summary>The price charged for car 1 to 4 (car 4's for any other index).</summary>

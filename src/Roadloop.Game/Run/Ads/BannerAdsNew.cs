@@ -10,7 +10,8 @@ public sealed class BannerAdsNew : Component
 
     protected override void OnCreate()
     {
-        bannerView = new BannerView(AdNetwork.For(Engine).Settings.BannerUnitId, AdSize.Banner, AdPosition.Top);
+        var network = AdNetwork.For(Engine);
+        bannerView = new BannerView(network, network.Settings.BannerUnitId, AdSize.Banner, AdPosition.Top);
         var request = AdRequest.Default();
         bannerView.LoadAd(request);
     }

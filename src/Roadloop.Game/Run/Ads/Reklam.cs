@@ -13,7 +13,8 @@ public sealed class Reklam : Component
 
     protected override void OnStart()
     {
-        interstitial = new InterstitialAd(AdNetwork.For(Engine).Settings.InterstitialUnitId);
+        var network = AdNetwork.For(Engine);
+        interstitial = new InterstitialAd(network, network.Settings.InterstitialUnitId);
         var request = AdRequest.Default();
         interstitial.LoadAd(request);
     }

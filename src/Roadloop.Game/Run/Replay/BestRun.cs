@@ -3,7 +3,10 @@ using Roadloop.Game.Shared;
 
 namespace Roadloop.Game.Run.Replay;
 
-/// <summary>The stored recording of the best run, read back: one that cannot be read is dropped with one log line.</summary>
+/// <summary>
+/// The stored recording of the best run, read back: one that cannot be read is set aside with one log
+/// line, so the garage starts without it and the next start is clean.
+/// </summary>
 public static class BestRun
 {
     public static RunRecording? Load(GameEngine engine)
@@ -20,8 +23,8 @@ public static class BestRun
         }
         catch (FormatException e)
         {
-            engine.Log.Error($"The stored best run cannot be replayed ({e.Message}); it is dropped.");
-            progress.ForgetBestRun();
+            engine.Log.Error($"The stored best run cannot be replayed ({e.Message}); it is set aside as {Progress.UnreadableBestRunKey}.");
+            progress.SetAsideBestRun();
             return null;
         }
     }

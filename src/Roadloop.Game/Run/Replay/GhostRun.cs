@@ -1,3 +1,4 @@
+using System.Numerics;
 using Roadloop.Engine.Diagnostics;
 using Roadloop.Engine.Loop;
 using Roadloop.Engine.Scenes;
@@ -17,6 +18,14 @@ public sealed class GhostRun : Component
 
     /// <summary>The see-through car that shows the ghost.</summary>
     public SceneObject? ghostCar;
+
+    /// <summary>
+    /// Where the ghost is drawn from the recorded car, in world units: a car's width and a little more to the left,
+    /// so it starts beside the player rather than inside the player's car, and the two never share a surface.
+    /// </summary>
+    public Vector3 offset = SideBySide;
+
+    public static readonly Vector3 SideBySide = new(-2.6f, 0f, 0f);
 
     private GameEngine? replay;
     private bool ended;
@@ -48,7 +57,7 @@ public sealed class GhostRun : Component
         replay.RunFrame(Engine.Clock.FixedDeltaTime);
         if (replay.Scene?.FindComponent<GUIManager>()?.Car is { } car)
         {
-            ghostCar!.Transform.Position = car.Transform.Position;
+            ghostCar!.Transform.Position = car.Transform.Position + offset;
             ghostCar.Transform.Rotation = car.Transform.Rotation;
         }
     }

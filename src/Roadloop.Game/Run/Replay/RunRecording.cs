@@ -13,6 +13,15 @@ public sealed class RunRecording
 {
     public const int FormatVersion = 1;
 
+    /// <summary>A day of fixed steps at 50 a second: far beyond any run (five minutes are 15,000 steps).</summary>
+    public const int MaxSteps = 50 * 86_400;
+
+    private const int HeaderLength = 4 + 1 + 16;
+    private const int ChecksumLength = 4;
+
+    /// <summary>Steering, brake: the two bytes after each run's length.</summary>
+    private const int SampleLength = 2;
+
     private static readonly byte[] Magic = "RLRN"u8.ToArray();
 
     public RunRecording(int car, int sky, int seed, IReadOnlyList<CarInputSample> inputs)
@@ -65,15 +74,19 @@ public sealed class RunRecording
     }
 
     /// <exception cref="FormatException">The bytes are not a recording of this format: the message names the problem.</exception>
+    /// <remarks>
+    /// Every length and count is checked against the bytes that are really there before anything is made
+    /// of it, in arithmetic that cannot overflow, so what is allocated is bounded by the size of the bytes
+    /// whatever they claim: the checksum guards against damage, not against a crafted file.
+    /// </remarks>
     public static RunRecording FromBytes(ReadOnlySpan<byte> bytes)
     {
-        const int Header = 4 + 1 + 16;
         if (bytes.Length < 4 || !bytes[..4].SequenceEqual(Magic))
         {
             throw new FormatException("it is not a Roadloop run recording");
         }
 
-        if (bytes.Length < Header + 4)
+        if (bytes.Length < HeaderLength + ChecksumLength)
         {
             throw new FormatException("it is truncated");
         }
@@ -83,8 +96,8 @@ public sealed class RunRecording
             throw new FormatException($"it has format version {bytes[4]}, and this game reads version {FormatVersion}");
         }
 
-        var body = bytes[..^4];
-        if (Checksum(body) != BinaryPrimitives.ReadUInt32LittleEndian(bytes[^4..]))
+        var body = bytes[..^ChecksumLength];
+        if (Checksum(body) != BinaryPrimitives.ReadUInt32LittleEndian(bytes[^ChecksumLength..]))
         {
             throw new FormatException("it is damaged or truncated (its checksum does not match)");
         }
@@ -93,34 +106,50 @@ public sealed class RunRecording
         int sky = BinaryPrimitives.ReadInt32LittleEndian(body[9..]);
         int seed = BinaryPrimitives.ReadInt32LittleEndian(body[13..]);
         int count = BinaryPrimitives.ReadInt32LittleEndian(body[17..]);
-
-        // A five-minute run at 50 steps a second is 15,000 steps; a day of steps is far beyond any run.
-        if (count < 0 || count > 50 * 86_400)
+        if (car < 0)
         {
-            throw new FormatException($"it claims {count} steps");
+            throw new FormatException($"it names car {car}");
         }
 
-        var inputs = new List<CarInputSample>(count);
-        int at = Header;
+        if (sky is not (0 or 1))
+        {
+            throw new FormatException($"it names sky {sky} (0 is day, 1 night)");
+        }
+
+        if (count < 0 || count > MaxSteps)
+        {
+            throw new FormatException($"it claims {count} steps (at most {MaxSteps} can be read)");
+        }
+
+        // Each run takes a length byte at least and its sample, so the bytes bound the number of runs.
+        var inputs = new InputRuns((body.Length - HeaderLength) / (1 + SampleLength));
+        int at = HeaderLength;
         while (at < body.Length)
         {
             int run = ReadVarint(body, ref at);
-            if (at + 2 > body.Length || run <= 0 || inputs.Count + run > count)
+            if (run == 0 || run > count - inputs.Count)
             {
-                throw new FormatException("its inputs do not add up to its step count");
+                throw new FormatException($"its inputs do not add up to its step count ({count}): a run of {run} steps follows {inputs.Count}");
+            }
+
+            if (body.Length - at < SampleLength)
+            {
+                throw new FormatException("its inputs are cut short");
             }
 
             var sample = new CarInputSample(unchecked((sbyte)body[at]), body[at + 1]);
-            at += 2;
-            for (int k = 0; k < run; k++)
+            if (sample.Steer == sbyte.MinValue)
             {
-                inputs.Add(sample);
+                throw new FormatException($"it steers {sample.Steer} (-127 to 127)");
             }
+
+            at += SampleLength;
+            inputs.Add(sample, run);
         }
 
         if (inputs.Count != count)
         {
-            throw new FormatException("its inputs do not add up to its step count");
+            throw new FormatException($"its inputs do not add up to its step count ({count}): they hold {inputs.Count}");
         }
 
         return new RunRecording(car, sky, seed, inputs);
@@ -138,20 +167,21 @@ public sealed class RunRecording
         stream.WriteByte((byte)v);
     }
 
+    /// <summary>A run length as written: seven bits a byte, low bits first, at most five bytes; above int.MaxValue is refused.</summary>
     private static int ReadVarint(ReadOnlySpan<byte> bytes, ref int at)
     {
-        int value = 0;
-        for (int shift = 0; shift < 32 && at < bytes.Length; shift += 7)
+        ulong value = 0;
+        for (int shift = 0; shift < 35 && at < bytes.Length; shift += 7)
         {
             byte b = bytes[at++];
-            value |= (b & 0x7F) << shift;
+            value |= (ulong)(b & 0x7F) << shift;
             if (b < 0x80)
             {
-                return value;
+                return value <= int.MaxValue ? (int)value : throw new FormatException($"it holds a run of {value} steps");
             }
         }
 
-        throw new FormatException("its inputs are cut short");
+        throw new FormatException(at < bytes.Length ? "it holds a run length longer than five bytes" : "its inputs are cut short");
     }
 
     private static uint Checksum(ReadOnlySpan<byte> bytes)

@@ -6,8 +6,6 @@ namespace Roadloop.Game.Run.Sound;
 /// <summary>Plays the crash once, in the frame the run ends (only an obstacle ends it).</summary>
 public sealed class CrashSound : Component
 {
-    public const float Volume = 0.9f;
-
     public GameManager? Manager;
     public AudioSource? Source;
     public AudioClip? Clip;
@@ -24,7 +22,7 @@ public sealed class CrashSound : Component
         played = true;
         if (Clip is not null)
         {
-            Source?.PlayOneShot(Clip, Volume);
+            Source?.PlayOneShot(Clip, SoundLevels.CrashVolume);
         }
     }
 }

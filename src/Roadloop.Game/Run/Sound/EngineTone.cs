@@ -9,17 +9,6 @@ namespace Roadloop.Game.Run.Sound;
 /// </summary>
 public sealed class EngineTone : Component
 {
-    public const float IdlePitch = 0.7f;
-    public const float TopPitch = 2f;
-    public const float IdleVolume = 0.25f;
-    public const float TopVolume = 0.55f;
-
-    /// <summary>Seconds of real time in which pitch and loudness go two thirds of the way to where the speed puts them.</summary>
-    public const float Response = 0.15f;
-
-    /// <summary>Below this the fading hum is stopped.</summary>
-    private const float Inaudible = 0.005f;
-
     public GameManager? Manager;
 
     /// <summary>Loops <see cref="Sounds.EngineHum"/>; its volume and pitch are this component's to set.</summary>
@@ -32,7 +21,7 @@ public sealed class EngineTone : Component
             return;
         }
 
-        Source.Pitch = IdlePitch;
+        Source.Pitch = SoundLevels.EngineIdlePitch;
         Source.Volume = 0f;
         Source.Play();
     }
@@ -48,13 +37,13 @@ public sealed class EngineTone : Component
         bool over = Manager is null || Manager.isGameOver;
         bool paused = Engine.Clock.TimeScale == 0f;
         float ratio = car is null ? 0f : Math.Clamp(MathF.Abs(car.ForwardSpeed) / car.Design.TopSpeed, 0f, 1f);
-        float pitch = IdlePitch + ((TopPitch - IdlePitch) * ratio);
-        float volume = over || paused ? 0f : IdleVolume + ((TopVolume - IdleVolume) * ratio);
+        float pitch = SoundLevels.EngineIdlePitch + ((SoundLevels.EngineTopPitch - SoundLevels.EngineIdlePitch) * ratio);
+        float volume = over || paused ? 0f : SoundLevels.EngineIdleVolume + ((SoundLevels.EngineTopVolume - SoundLevels.EngineIdleVolume) * ratio);
 
-        float follow = 1f - MathF.Exp(-Engine.Clock.UnscaledDeltaTime / Response);
+        float follow = 1f - MathF.Exp(-Engine.Clock.UnscaledDeltaTime / SoundLevels.EngineResponse);
         Source.Pitch += (pitch - Source.Pitch) * follow;
         Source.Volume += (volume - Source.Volume) * follow;
-        if (over && Source.Volume < Inaudible)
+        if (over && Source.Volume < SoundLevels.EngineInaudible)
         {
             Source.Stop();
         }

@@ -11,8 +11,6 @@ namespace Roadloop.Game.Run.Sound;
 /// </summary>
 public static class RunSounds
 {
-    public const float MusicVolume = 0.45f;
-
     public static void Build(SceneObject audioMain, AudioSource effects, GameManager manager)
     {
         var hum = audioMain.AddComponent<AudioSource>(s => s.Clip = Sounds.EngineHum());
@@ -20,7 +18,7 @@ public static class RunSounds
         {
             s.Group = AudioGroup.Music;
             s.Clip = Sounds.Music();
-            s.Volume = MusicVolume;
+            s.Volume = SoundLevels.MusicVolume;
         });
         music.Play();
 

@@ -28,7 +28,7 @@ public sealed class BuyFeedbackTests
     }
 
     [Fact]
-    public void ABuyThatGoesThrough_SaysNothing_AndTheMessageLeavesWithTheCar()
+    public void ABuyThatGoesThrough_SaysNothing_AndTheMessageFollowsTheCarShown()
     {
         var garage = new GarageScreen();
         garage.Engine.Settings.SetInt(Progress.CoinCountKey, 2001);
@@ -39,8 +39,11 @@ public sealed class BuyFeedbackTests
 
         garage.Press(ButtonNames.RightArrow);
         garage.Press(ButtonNames.Buy);
-        Assert.True(Message(garage).ActiveSelf);
+        Assert.Equal("3000 more coins needed", MessageText(garage));
         garage.Press(ButtonNames.RightArrow);
+        Assert.Equal("4000 more coins needed", MessageText(garage));
+        garage.Press(ButtonNames.LeftArrow);
+        garage.Press(ButtonNames.LeftArrow);
         Assert.False(Message(garage).ActiveSelf);
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Roadloop.Engine.Physics;
 using Roadloop.Engine.Scenes;
+using Roadloop.Game.Run.Car;
 using Roadloop.Game.Run.Obstacles;
 using Roadloop.Game.Run.Road;
 using Roadloop.Game.Run;
@@ -63,7 +64,7 @@ public sealed class FairnessTests(ITestOutputHelper output)
             floor.Transform.Position = new Vector3(0, -0.5f, 1000f);
             floor.AddComponent<BoxCollider>(c => c.Size = new Vector3(2 * RoadLayout.SidewalkEdge, 1f, 2400f));
             car = CarFactory.Build(scene, design, design.Name);
-            car.GetComponent<CarController>()!.Assist = RunScene.Handling;
+            car.GetComponent<CarController>()!.Assist = RunCars.Handling;
             float x = -ObstacleLayouts.Edge(design.BodySize.X / 2);
             car.Transform.Position = new Vector3(x, new CarLayout(design).CentreHeight, 0);
         });

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Roadloop.Engine.Physics;
 using Roadloop.Engine.Scenes;
+using Roadloop.Game.Run.Car;
 using Roadloop.Game.Run.Coins;
 using Roadloop.Game.Run.Obstacles;
 using Roadloop.Game.Run.Road;
@@ -109,7 +110,7 @@ internal static class HardRun
 
         Assert.InRange(position.Y, 0.1f, 1.5f);
         Assert.InRange(MathF.Abs(position.X), 0f, RoadLayout.HalfWidth);
-        Assert.True(MathF.Abs(control.Heading) <= RunScene.Handling.MaxHeading + 3f, $"heading {control.Heading:F1}° {at}");
+        Assert.True(MathF.Abs(control.Heading) <= RunCars.Handling.MaxHeading + 3f, $"heading {control.Heading:F1}° {at}");
         if (time > 3f)
         {
             Assert.True(velocity.Z >= 0.5f * control.HeldSpeed, $"the car slowed to {velocity.Z:F1} m/s of {control.HeldSpeed:F1} {at}");

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Roadloop.Game.Run;
+using Roadloop.Game.Run.Car;
 
 namespace Roadloop.Game.Tests.Run.HardPlay;
 
@@ -72,7 +72,7 @@ internal sealed class LateDriver
         float across = 0f;
         foreach (var (_, steer) in meant)
         {
-            across += then.Velocity.Z * MathF.Sin(steer * RunScene.Handling.MaxHeading * MathF.PI / 180f) * dt;
+            across += then.Velocity.Z * MathF.Sin(steer * RunCars.Handling.MaxHeading * MathF.PI / 180f) * dt;
         }
 
         return then.Position + new Vector3(across, 0, then.Velocity.Z * (now - then.Time));

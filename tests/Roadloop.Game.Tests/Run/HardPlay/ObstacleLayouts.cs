@@ -1,3 +1,4 @@
+using Roadloop.Game.Run.Car;
 using Roadloop.Game.Run.Obstacles;
 using Roadloop.Game.Run.Road;
 using Roadloop.Game.Run;
@@ -16,7 +17,7 @@ internal static class ObstacleLayouts
     private const float KindShare = 0.33f;
 
     /// <summary>Farthest a car's centre gets from the centre line: the assist keeps its clearance from the walls.</summary>
-    public static float Edge(float carHalfWidth) => RoadLayout.HalfWidth - carHalfWidth - RunScene.Handling.EdgeClearance;
+    public static float Edge(float carHalfWidth) => RoadLayout.HalfWidth - carHalfWidth - RunCars.Handling.EdgeClearance;
 
     /// <summary>The body's left and right ends across the road, for every placement of every kind.</summary>
     public static IEnumerable<(float Left, float Right)> Spans()

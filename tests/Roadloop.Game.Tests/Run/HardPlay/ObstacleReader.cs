@@ -1,6 +1,7 @@
 using System.Numerics;
 using Roadloop.Engine.Physics;
 using Roadloop.Engine.Scenes;
+using Roadloop.Game.Run.Car;
 using Roadloop.Game.Run.Coins;
 using Roadloop.Game.Run.Obstacles;
 using Roadloop.Game.Run.Road;
@@ -100,10 +101,10 @@ internal sealed class ObstacleReader(float carHalfWidth)
     /// </summary>
     private float Plan(Vector3 car)
     {
-        float edge = RoadLayout.HalfWidth - carHalfWidth - RunScene.Handling.EdgeClearance - 0.02f;
+        float edge = RoadLayout.HalfWidth - carHalfWidth - RunCars.Handling.EdgeClearance - 0.02f;
         int count = Math.Min(Horizon, ahead.Count);
         int cells = (int)(2 * edge / Step) + 1;
-        float perMetre = MathF.Tan(RunScene.Handling.MaxHeading * MathF.PI / 180f) * ReachShare;
+        float perMetre = MathF.Tan(RunCars.Handling.MaxHeading * MathF.PI / 180f) * ReachShare;
 
         // cost[k][i]: least sideways travel from obstacle k at cell i through the rest of the horizon.
         var cost = new float[count][];
@@ -177,6 +178,6 @@ internal sealed class ObstacleReader(float carHalfWidth)
         float gap = x - position.X;
         float sideways = MathF.Sign(gap) * MathF.Min(MathF.Sqrt(2 * Deceleration * MathF.Abs(gap)), 10f * MathF.Abs(gap));
         float heading = MathF.Asin(Math.Clamp(sideways / speed, -1f, 1f)) * 180f / MathF.PI;
-        return heading / RunScene.Handling.MaxHeading;
+        return heading / RunCars.Handling.MaxHeading;
     }
 }

@@ -36,26 +36,48 @@ public sealed class BestRunTests : IDisposable
         Assert.Equal(better, ReplayStored());
     }
 
-    [Fact]
-    public void ADamagedStoredRecording_IsDroppedWithOneLogLine_AndTheBestDistanceStays()
+    public static TheoryData<string, byte[]> UnreadableRecordings => new()
+    {
+        { "three bytes", [1, 2, 3] },
+        { "a run length that overflows the count (35 bytes)", CraftedRecording.Bytes(0, 0, 1, 2, (1, 0, 0), (int.MaxValue, 0, 0)) },
+    };
+
+    [Theory]
+    [MemberData(nameof(UnreadableRecordings))]
+    public void AnUnreadableStoredRecording_IsSetAsideWithOneLogLine_TheGarageStarts_AndTheNextStartIsClean(string kind, byte[] bytes)
     {
         using (var store = StoredSettings.Open(folder, new Log()))
         {
-            store.SetIntsAndBytes([(Progress.HighScoreKey, 321)], Progress.BestRunKey, [1, 2, 3]);
+            store.SetIntsAndBytes([(Progress.HighScoreKey, 321)], Progress.BestRunKey, bytes);
         }
 
-        var log = new Log();
-        using (var store = StoredSettings.Open(folder, log))
+        for (int start = 0; start < 2; start++)
         {
+            var log = new Log();
+            using var store = StoredSettings.Open(folder, log);
             var engine = new GameEngine(GameScenes.Catalogue(), store);
-            Assert.Null(BestRun.Load(engine));
-            Assert.Single(engine.Log.Errors, e => e.Contains("best run cannot be replayed", StringComparison.Ordinal));
-            Assert.Null(BestRun.Load(engine));
-            Assert.Single(engine.Log.Errors);
+            engine.LoadSceneNow(GameScenes.Garage);
+            for (int frame = 0; frame < 3; frame++)
+            {
+                engine.RunFrame(1f / 60f);
+            }
+
+            Assert.True(engine.Scene?.BuildIndex == GameScenes.Garage, kind);
+            var lines = engine.Log.Errors.Concat(log.Errors).ToArray();
+            if (start == 0)
+            {
+                var line = Assert.Single(lines);
+                Assert.Contains("best run cannot be replayed", line, StringComparison.Ordinal);
+            }
+            else
+            {
+                Assert.Empty(lines);
+            }
         }
 
-        using var reopened = StoredSettings.Open(folder, log);
+        using var reopened = StoredSettings.Open(folder, new Log());
         Assert.Null(reopened.GetBytes(Progress.BestRunKey));
+        Assert.Equal(bytes, reopened.GetBytes(Progress.UnreadableBestRunKey));
         Assert.Equal(321, reopened.GetInt(Progress.HighScoreKey));
     }
 

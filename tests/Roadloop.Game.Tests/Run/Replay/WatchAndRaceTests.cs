@@ -37,6 +37,12 @@ public sealed class WatchAndRaceTests
         engine.RunFrame(Frame);
         Assert.Equal(GameScenes.Run, engine.Scene!.BuildIndex);
         Assert.True(engine.Scene.Find("Replay Overlay")!.ActiveSelf);
+
+        // Nobody drives a recording: no steering hint, no steering or brake buttons.
+        foreach (string name in (string[])["Steering Hint", ButtonNames.SteerLeft, ButtonNames.SteerRight, ButtonNames.Brake])
+        {
+            Assert.False(engine.Scene.Find(name)!.ActiveInHierarchy, $"{name} is shown in a replay");
+        }
         for (int i = 0; i < 60 * 120 && replayed is null; i++)
         {
             engine.RunFrame(Frame);
@@ -68,6 +74,10 @@ public sealed class WatchAndRaceTests
 
         // The player's car stands still (no steering, the ghost passes through nothing); the ghost drives off.
         var ghostRun = run.FindComponent<GhostRun>()!;
+
+        // The ghost starts beside the player's car, not inside it.
+        var player = RunScene.StartPosition;
+        Assert.True(MathF.Abs(ghost.Transform.Position.X - player.X) > 2.2f, $"ghost at {ghost.Transform.Position}, player at {player}");
         float start = ghost.Transform.Position.Z;
         for (int i = 0; i < 60 * 120 && !ghostRun.Ended; i++)
         {

@@ -21,7 +21,7 @@ public sealed class RunSoundTests
         Drive(run, seconds: 1f);
         float earlyPitch = hum.Pitch;
         Assert.Contains(hum, run.Engine.Audio.Loops);
-        Assert.InRange(earlyPitch, EngineTone.IdlePitch, EngineTone.IdlePitch + 0.5f);
+        Assert.InRange(earlyPitch, SoundLevels.EngineIdlePitch, SoundLevels.EngineIdlePitch + 0.5f);
 
         float topPitch = earlyPitch;
         var driver = new ScriptedDriver();
@@ -63,9 +63,9 @@ public sealed class RunSoundTests
         run.Engine.Audio.EffectsVolume = effects;
 
         Drive(run, seconds: 2f);
-        Assert.Equal(master * music * RunSounds.MusicVolume, run.Engine.Audio.LoopVolume(Music(run)), 5);
+        Assert.Equal(master * music * SoundLevels.MusicVolume, run.Engine.Audio.LoopVolume(Music(run)), 5);
         Assert.Equal(master * effects * Hum(run).Volume, run.Engine.Audio.LoopVolume(Hum(run)), 5);
-        Assert.True(Hum(run).Volume > EngineTone.IdleVolume / 2);
+        Assert.True(Hum(run).Volume > SoundLevels.EngineIdleVolume / 2);
         run.Engine.Scene!.Find(ButtonNames.VibrateOn)!.GetComponent<Button>()!.Click();
 
         var driver = new ScriptedDriver();
@@ -108,10 +108,10 @@ public sealed class RunSoundTests
         Drive(run, seconds: 1f);
 
         Assert.True(run.Engine.Audio.LoopVolume(Hum(run)) < 0.01f);
-        Assert.Equal(RunSounds.MusicVolume, run.Engine.Audio.LoopVolume(Music(run)), 5);
+        Assert.Equal(SoundLevels.MusicVolume, run.Engine.Audio.LoopVolume(Music(run)), 5);
         run.Engine.Clock.TimeScale = 1f;
         Drive(run, seconds: 1f);
-        Assert.True(run.Engine.Audio.LoopVolume(Hum(run)) > EngineTone.IdleVolume / 2);
+        Assert.True(run.Engine.Audio.LoopVolume(Hum(run)) > SoundLevels.EngineIdleVolume / 2);
     }
 
     private static void Drive(RunSession run, float seconds)

@@ -1,0 +1,127 @@
+using System.Numerics;
+using Roadloop.Engine.Maths;
+
+namespace Morvane.Vectorcraft;
+
+/// <summary>
+/// Many missiles flown without scene objects, for swarms too large for a supervisor per missile: their
+/// state lies in one array and one loop steps them by the laws a <see cref="MissileSupervisor"/> flies by
+/// with one constant-speed stage and the record's homing law towards one shared target. Each step, per
+/// missile: the motor holds the speed, the law commands (once the missile moves), the nose turns towards
+/// the velocity, the pass of the target is judged, and the missile is integrated as the physics integrates
+/// a rigid body without colliders, gravity or drag. Scenes keep using the components.
+/// </summary>
+public sealed partial class MissileBatch
+{
+    private const float CommandCap = 1000f;
+    private const float AttitudeTime = 0.1f;
+    private const float MinLaunchSpeed = 4.2e-45f;
+    private const double MovingSpeedSquared = 1e-6;
+
+    private readonly MissileGuidance.GuidanceSettings guidance;
+    private readonly ThrustControl.MotorSettings motor;
+    private Missile[] missiles;
+    private int count;
+
+    /// <summary>
+    /// A batch that flies by <paramref name="guidance"/> (its gain and acceleration limit; the target is
+    /// given at each step) and <paramref name="motor"/> (its speed and ramp). The records are read at every
+    /// step, so changes to them are seen at once, as the components see them.
+    /// </summary>
+    public MissileBatch(MissileGuidance.GuidanceSettings guidance, ThrustControl.MotorSettings motor, int capacity = 16)
+    {
+        ArgumentNullException.ThrowIfNull(guidance);
+        ArgumentNullException.ThrowIfNull(motor);
+        this.guidance = guidance;
+        this.motor = motor;
+        missiles = new Missile[Math.Max(capacity, 1)];
+    }
+
+    /// <summary>Hit radius, world units.</summary>
+    public float InterceptRange { get; set; } = 1f;
+
+    /// <summary>A missile stops steering and judging at its first judged pass, hit or miss; its motor runs on.</summary>
+    public bool StopAtIntercept { get; set; }
+
+    /// <summary>How many missiles the batch holds.</summary>
+    public int Count => count;
+
+    /// <summary>
+    /// Launches a missile at rest at <paramref name="position"/> with its nose along <paramref name="rotation"/>:
+    /// the push of <paramref name="launchSpeed"/> along the nose reaches its velocity at the next step, as a
+    /// supervisor's launch does. Returns the missile's index.
+    /// </summary>
+    public int Launch(Vector3 position, Quaternion rotation, float launchSpeed)
+    {
+        EnsureRoom();
+        launchSpeed = launchSpeed >= MinLaunchSpeed ? launchSpeed : MinLaunchSpeed;
+        missiles[count] = new Missile
+        {
+            Position = position,
+            Rotation = rotation,
+            PendingVelocityChange = Vector3.Transform(Vector3.UnitZ, rotation) * launchSpeed,
+        };
+        return count++;
+    }
+
+    /// <summary>
+    /// Adds a missile already flying at <paramref name="velocity"/>: it steers from the next step on, its nose
+    /// kept at that step as at a guidance's first command. Returns the missile's index.
+    /// </summary>
+    public int AddInFlight(Vector3 position, Vector3 velocity, Quaternion rotation)
+    {
+        EnsureRoom();
+        missiles[count] = new Missile
+        {
+            Position = position,
+            Velocity = velocity,
+            Rotation = rotation,
+            Moved = (double)velocity.LengthSquared() > MovingSpeedSquared,
+        };
+        return count++;
+    }
+
+    /// <summary>The world position of the missile at <paramref name="index"/>.</summary>
+    public Vector3 GetPosition(int index) => At(index).Position;
+
+    /// <summary>The world velocity of the missile at <paramref name="index"/>, units per second.</summary>
+    public Vector3 GetVelocity(int index) => At(index).Velocity;
+
+    /// <summary>The nose's rotation of the missile at <paramref name="index"/>.</summary>
+    public Quaternion GetRotation(int index) => At(index).Rotation;
+
+    /// <summary>The verdict of the missile's last judged pass.</summary>
+    public MissileSupervisor.InterceptEnum GetInterceptStatus(int index) => At(index).Status;
+
+    /// <summary>Whether any judged pass of the missile was a hit.</summary>
+    public bool HasHit(int index) => At(index).Hit;
+
+    /// <summary>
+    /// One fixed step at game time <paramref name="now"/> of length <paramref name="dt"/> seconds, with the
+    /// target's world position, velocity and acceleration (as an estimator would give it; the augmented laws
+    /// read it) sampled at the start of the step. Allocates nothing.
+    /// </summary>
+    public void Step(float now, float dt, Vector3 targetPosition, Vector3 targetVelocity, Vector3 targetAcceleration = default)
+    {
+        var laws = new Laws(guidance, motor, InterceptRange, StopAtIntercept, now, dt, targetPosition, targetVelocity, targetAcceleration);
+        var span = missiles.AsSpan(0, count);
+        for (int i = 0; i < span.Length; i++)
+        {
+            laws.Fly(ref span[i]);
+        }
+    }
+
+    private void EnsureRoom()
+    {
+        if (count == missiles.Length)
+        {
+            Array.Resize(ref missiles, missiles.Length * 2);
+        }
+    }
+
+    private ref Missile At(int index)
+    {
+        ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual((uint)index, (uint)count, nameof(index));
+        return ref missiles[index];
+    }
+}

@@ -1,0 +1,204 @@
+using System.Numerics;
+using Roadloop.Engine.Loop;
+using Roadloop.Engine.Maths;
+using Roadloop.Engine.Physics;
+using Roadloop.Engine.Scenes;
+
+namespace Morvane.Vectorcraft;
+
+/// <summary>
+/// Base of the guidance laws that steer one missile (a scene object with a rigid body). A law supplies
+/// <see cref="GetCommand"/>, an acceleration in world coordinates perpendicular to the velocity; the base
+/// caps it, applies it to the rigid body as a mass-independent acceleration and turns the nose towards the
+/// velocity. No gravity term enters: the supervisor switches gravity off before it builds the guidance.
+/// </summary>
+public abstract partial class MissileGuidance
+{
+    /// <summary>Fixed cap on the applied command, units per second squared, whatever the settings say.</summary>
+    private const float CommandCap = 1000f;
+
+    /// <summary>The nose blends towards the velocity by (time since the last applied command) / this, seconds.</summary>
+    private const float AttitudeTime = 0.1f;
+
+    /// <summary>The missile the law steers.</summary>
+    public SceneObject? m_missile;
+
+    /// <summary>The missile's rigid body, which the command is applied to; null when the missile has none.</summary>
+    protected RigidBody? m_missileRb;
+
+    /// <summary>The target's position, velocity and acceleration as last estimated; null without a target.</summary>
+    protected KinematicEstimator? m_targetState;
+
+    /// <summary>A command a law may keep for turning the nose; the toolkit's laws leave it at zero.</summary>
+    protected Vector3 m_lastCommandUsedForAttitude;
+
+    /// <summary>The settings record the law reads: target, path, law, gains and limits.</summary>
+    public GuidanceSettings m_settings;
+
+    /// <summary>Raised with the index of the way point a path-following law steers from at each change.</summary>
+    public IntEvent m_eventNextWayPoint;
+
+    /// <summary>Set by a law inside <see cref="GetCommand"/> to abandon the step: nothing is applied, the attitude is left alone.</summary>
+    protected bool m_abandonStep;
+
+    private readonly GameClock m_clock;
+    private bool m_firstCommand;
+    private float m_lastTime;
+
+    /// <summary>
+    /// The shared part of every law's construction. A missing missile or settings record is logged; a
+    /// guidance without settings works on a new default record so that its steps stay harmless.
+    /// </summary>
+    protected MissileGuidance(SceneObject? missile, GuidanceSettings? settings)
+    {
+        m_currentCommand = Vector3.Zero;
+        m_eventNextWayPoint = new IntEvent();
+        m_firstCommand = true;
+        m_debugPos = [];
+        m_debugLine = [];
+
+        var engine = GameEngine.Current;
+        m_clock = engine.Clock;
+        var log = engine.Log;
+        if (!missile.Exists())
+        {
+            log.Error("A valid missile object must be provided when instantiating missile guidance");
+        }
+
+        m_missile = missile;
+        if (settings is null)
+        {
+            log.Error("Valid settings must be provided whn instantiating missile guidance");
+        }
+
+        m_settings = settings ?? new GuidanceSettings();
+        m_missileRb = missile.Exists() ? missile!.GetComponent<RigidBody>() : null;
+        if (m_settings.m_target.Exists())
+        {
+            m_targetState = new KinematicEstimator(m_settings.m_target);
+        }
+    }
+
+    /// <summary>The last acceleration applied to the rigid body, world units per second squared.</summary>
+    public Vector3 m_currentCommand { get; private set; }
+
+    /// <summary>A start position a law may record; the toolkit's laws leave it at zero.</summary>
+    public Vector3 m_startPos { get; protected set; }
+
+    /// <summary>A start direction a law may record; the toolkit's laws leave it at zero.</summary>
+    public Vector3 m_startDir { get; protected set; }
+
+    /// <summary>An aim point a law may record; the toolkit's laws leave it at zero.</summary>
+    public Vector3 m_aimPoint { get; protected set; }
+
+    /// <summary>Points a law may record for the debug view; empty for the toolkit's laws.</summary>
+    public List<Vector3> m_debugPos { get; protected set; }
+
+    /// <summary>Line points a law may record for the debug view; empty for the toolkit's laws.</summary>
+    public List<Vector3> m_debugLine { get; protected set; }
+
+    /// <summary>Builds the law that the record names: path following for PATH, the homing law of m_guidanceType for TARGET, otherwise proportional navigation.</summary>
+    public static MissileGuidance GetNewInstance(SceneObject? missile, GuidanceSettings settings)
+    {
+        if (settings.m_targetType == TargetType.PATH)
+        {
+            return new PathFollow(missile, settings);
+        }
+
+        if (settings.m_targetType == TargetType.TARGET)
+        {
+            switch (settings.m_guidanceType)
+            {
+                case GuidanceType.PROPORTIONALNAVIGATION:
+                    return new ProportionalNavigation(missile, settings);
+                case GuidanceType.AUGMENTEDPROPORTIONALNAVIGATION:
+                    return new AugmentedProportionalNavigation(missile, settings);
+                case GuidanceType.PUREPROPORTIONALNAVIGATION:
+                    return new PureProportionalNavigation(missile, settings);
+                case GuidanceType.ZEROEFFORTMISS:
+                    return new ZeroEffortMiss(missile, settings);
+            }
+        }
+
+        GameEngine.Current.Log.Error(string.Format("Missing handling of guidance type {0}", settings.m_guidanceType));
+        return new ProportionalNavigation(missile, settings);
+    }
+
+    /// <summary>
+    /// One guidance step: the law runs (with its side effects) whatever <paramref name="doControl"/> is, the
+    /// nose is turned, and with <paramref name="doControl"/> the capped command is applied as an acceleration.
+    /// </summary>
+    public void CommandMissile(bool doControl)
+    {
+        if (m_missileRb is null)
+        {
+            return;
+        }
+
+        m_abandonStep = false;
+        var u = GetCommand();
+        if (m_abandonStep)
+        {
+            return;
+        }
+
+        float now = m_clock.Time;
+        AttitudeAdjustment(now);
+        if (!doControl)
+        {
+            return;
+        }
+
+        u = VectorCalculation.LimitMagnitude(u, CommandCap);
+        m_missileRb.AddForce(u, ForceMode.Acceleration);
+        m_currentCommand = u;
+        m_firstCommand = false;
+        m_lastTime = now;
+    }
+
+    /// <summary>Turns the nose towards the velocity; up to and including the first applied command the rotation is set to itself.</summary>
+    public void AttitudeAdjustment() => AttitudeAdjustment(m_clock.Time);
+
+    private void AttitudeAdjustment(float now)
+    {
+        var rb = m_missileRb!;
+        float dt = m_firstCommand ? 0f : now - m_lastTime;
+        var v = rb.Velocity;
+        if (v.LengthSquared() < FlightMath.Epsilon)
+        {
+            return;
+        }
+
+        var q = m_missile!.Transform.Rotation;
+        if (!m_firstCommand)
+        {
+            var look = Rotations.LookRotation(v, Vector3.UnitY);
+            q = Rotations.Nlerp(q, look, dt / AttitudeTime);
+        }
+
+        rb.MoveRotation(q);
+    }
+
+    /// <summary>Whether the supervisor should judge the passes of a target; path following has none.</summary>
+    public virtual bool AimingForTarget() => true;
+
+    /// <summary>
+    /// The target's world position and velocity for the intercept judgement, from the estimator; zero when
+    /// there is no estimator or the object it follows no longer exists.
+    /// </summary>
+    public virtual void GetTargetState(out Vector3 pos, out Vector3 vel)
+    {
+        if (m_targetState is not null && m_targetState.m_obj.Exists())
+        {
+            pos = m_targetState.GetPos();
+            vel = m_targetState.GetVel();
+            return;
+        }
+
+        pos = Vector3.Zero;
+        vel = Vector3.Zero;
+    }
+
+    /// <summary>The law's commanded acceleration, world units per second squared.</summary>
+    protected abstract Vector3 GetCommand();
+}
