@@ -11,11 +11,13 @@ namespace Morvane.Vectorcraft;
 /// </summary>
 public class AugmentedProportionalNavigation : HomingGuidance
 {
+    /// <summary>Augmented proportional navigation for <paramref name="missile"/>, tuned and aimed by <paramref name="settings"/>.</summary>
     public AugmentedProportionalNavigation(SceneObject? missile, GuidanceSettings? settings)
         : base(missile, settings, "APN")
     {
     }
 
+    /// <inheritdoc/>
     protected override Vector3 Command(in HomingSample sample)
         => HomingLaws.AugmentedProportionalNavigation(sample, m_settings.m_N);
 }

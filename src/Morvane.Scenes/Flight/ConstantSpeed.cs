@@ -15,6 +15,7 @@ public class ConstantSpeed : ThrustControl
     private int m_sampleNo;
     private float m_lastSpeed;
 
+    /// <summary>A constant-speed motor for <paramref name="missile"/>, holding the speed of <paramref name="settings"/>.</summary>
     public ConstantSpeed(SceneObject missile, MotorSettings settings)
         : base(missile, settings)
     {

@@ -33,6 +33,7 @@ public class Flock : Component
         }
     }
 
+    /// <summary>Spawns the flock when the component starts; otherwise only on request.</summary>
     public bool m_autoSpawn = true;
 
     /// <summary>The homing law of the members spawned from now on; members already flying keep theirs.</summary>
@@ -64,6 +65,7 @@ public class Flock : Component
         m_flockMembers.Clear();
     }
 
+    /// <inheritdoc/>
     protected override void OnStart()
     {
         // Members stored with the scene are forgotten, not destroyed.

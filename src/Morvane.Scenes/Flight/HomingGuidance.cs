@@ -15,6 +15,8 @@ public abstract class HomingGuidance : MissileGuidance
     private readonly string m_lawName;
     private bool m_reportedLostTarget;
 
+    /// <param name="missile">The missile the law steers; a missing one is logged as an error.</param>
+    /// <param name="settings">The law's settings record; without one the law works on a default record.</param>
     /// <param name="lawName">Short name of the law in the error log, for example "APN".</param>
     protected HomingGuidance(SceneObject? missile, GuidanceSettings? settings, string lawName)
         : base(missile, settings)
@@ -29,6 +31,7 @@ public abstract class HomingGuidance : MissileGuidance
     /// <summary>True while the target followed exists; a target that is gone has no passes to judge.</summary>
     public override bool AimingForTarget() => m_targetState is not null && m_targetState.m_obj.Exists();
 
+    /// <inheritdoc/>
     protected sealed override Vector3 GetCommand()
     {
         if (m_targetState is null && m_settings.m_target.Exists())

@@ -43,6 +43,7 @@ public sealed partial class MissileBatch
     /// <summary>A missile stops steering and judging at its first judged pass, hit or miss; its motor runs on.</summary>
     public bool StopAtIntercept { get; set; }
 
+    /// <summary>How many missiles the batch holds.</summary>
     public int Count => count;
 
     /// <summary>
@@ -80,10 +81,13 @@ public sealed partial class MissileBatch
         return count++;
     }
 
+    /// <summary>The world position of the missile at <paramref name="index"/>.</summary>
     public Vector3 GetPosition(int index) => At(index).Position;
 
+    /// <summary>The world velocity of the missile at <paramref name="index"/>, units per second.</summary>
     public Vector3 GetVelocity(int index) => At(index).Velocity;
 
+    /// <summary>The nose's rotation of the missile at <paramref name="index"/>.</summary>
     public Quaternion GetRotation(int index) => At(index).Rotation;
 
     /// <summary>The verdict of the missile's last judged pass.</summary>

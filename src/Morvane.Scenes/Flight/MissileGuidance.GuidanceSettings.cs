@@ -22,6 +22,7 @@ public abstract partial class MissileGuidance
         ZEROEFFORTMISS = 3,
     }
 
+    /// <summary>What the guidance steers for: a target object or a path of way points.</summary>
     public enum TargetType
     {
         /// <summary>Chase the object <see cref="GuidanceSettings.m_target"/>.</summary>
@@ -40,6 +41,7 @@ public abstract partial class MissileGuidance
     [Serializable]
     public class GuidanceSettings
     {
+        /// <summary>Whether the missile homes on <see cref="m_target"/> or follows the path of <see cref="m_pathObjs"/>.</summary>
         public TargetType m_targetType = TargetType.TARGET;
 
         /// <summary>The laws cut their command to <see cref="m_maxAcceleration"/>; path following also bounds its look-ahead and turn radius by it.</summary>
@@ -52,8 +54,10 @@ public abstract partial class MissileGuidance
             set => field = NumberChecks.NotNegative(value, nameof(m_maxAcceleration), "limits nothing");
         } = 100f;
 
+        /// <summary>The homing law flown against a target.</summary>
         public GuidanceType m_guidanceType = GuidanceType.PROPORTIONALNAVIGATION;
 
+        /// <summary>The object the missile homes on, or null for none yet.</summary>
         public SceneObject? m_target;
 
         /// <summary>The path goes on from the last way point back to the first.</summary>

@@ -20,16 +20,22 @@ public abstract partial class MissileGuidance
     /// <summary>The nose blends towards the velocity by (time since the last applied command) / this, seconds.</summary>
     private const float AttitudeTime = 0.1f;
 
+    /// <summary>The missile the law steers.</summary>
     public SceneObject? m_missile;
 
+    /// <summary>The missile's rigid body, which the command is applied to; null when the missile has none.</summary>
     protected RigidBody? m_missileRb;
 
+    /// <summary>The target's position, velocity and acceleration as last estimated; null without a target.</summary>
     protected KinematicEstimator? m_targetState;
 
+    /// <summary>A command a law may keep for turning the nose; the toolkit's laws leave it at zero.</summary>
     protected Vector3 m_lastCommandUsedForAttitude;
 
+    /// <summary>The settings record the law reads: target, path, law, gains and limits.</summary>
     public GuidanceSettings m_settings;
 
+    /// <summary>Raised with the index of the way point a path-following law steers from at each change.</summary>
     public IntEvent m_eventNextWayPoint;
 
     /// <summary>Set by a law inside <see cref="GetCommand"/> to abandon the step: nothing is applied, the attitude is left alone.</summary>
@@ -76,14 +82,19 @@ public abstract partial class MissileGuidance
     /// <summary>The last acceleration applied to the rigid body, world units per second squared.</summary>
     public Vector3 m_currentCommand { get; private set; }
 
+    /// <summary>A start position a law may record; the toolkit's laws leave it at zero.</summary>
     public Vector3 m_startPos { get; protected set; }
 
+    /// <summary>A start direction a law may record; the toolkit's laws leave it at zero.</summary>
     public Vector3 m_startDir { get; protected set; }
 
+    /// <summary>An aim point a law may record; the toolkit's laws leave it at zero.</summary>
     public Vector3 m_aimPoint { get; protected set; }
 
+    /// <summary>Points a law may record for the debug view; empty for the toolkit's laws.</summary>
     public List<Vector3> m_debugPos { get; protected set; }
 
+    /// <summary>Line points a law may record for the debug view; empty for the toolkit's laws.</summary>
     public List<Vector3> m_debugLine { get; protected set; }
 
     /// <summary>Builds the law that the record names: path following for PATH, the homing law of m_guidanceType for TARGET, otherwise proportional navigation.</summary>

@@ -15,26 +15,45 @@ namespace Morvane.Vectorcraft;
 /// </summary>
 public partial class MissileSupervisor : Component
 {
+    /// <summary>The phases of a missile's flight, in the order it passes through them.</summary>
     public enum PhaseEnum
     {
+        /// <summary>Waiting for the launch sequence to begin.</summary>
         PRETRACK = 0,
+
+        /// <summary>Turning towards the launch direction before launch.</summary>
         TRACKING = 1,
+
+        /// <summary>Launched: each fixed step the guidance steers and the pass is judged.</summary>
         FLIGHT = 2,
+
+        /// <summary>Finished: the guidance no longer steers and no pass is judged; the motor runs on.</summary>
         DONE = 3,
     }
 
+    /// <summary>The verdict on a pass of the target.</summary>
     public enum InterceptEnum
     {
+        /// <summary>No pass judged yet.</summary>
         NONE = 0,
+
+        /// <summary>The pass came within the intercept range: a hit.</summary>
         INRANGE = 1,
+
+        /// <summary>The pass stayed outside the intercept range: a miss.</summary>
         OUTSIDERANGE = 2,
     }
 
     /// <summary>How the missile is turned before launch; stored settings use the numbers 0, 2 and 4.</summary>
     public enum LaunchType
     {
+        /// <summary>Turned towards the target.</summary>
         TARGETDIRECTION = 0,
+
+        /// <summary>Turned along <see cref="m_launchCustomDir"/>.</summary>
         CUSTOMDIRECTION = 2,
+
+        /// <summary>Not turned: launched along the nose as it stands.</summary>
         NONE = 4,
     }
 
@@ -47,6 +66,7 @@ public partial class MissileSupervisor : Component
     /// <summary>Draw the guidance path in the debug view.</summary>
     public bool m_debug;
 
+    /// <summary>Begins the launch sequence when the component starts; otherwise it waits to be launched from elsewhere.</summary>
     public bool m_autoLaunch = true;
 
     /// <summary>
@@ -63,6 +83,7 @@ public partial class MissileSupervisor : Component
     /// <summary>Enter DONE at the first judged pass, hit or miss.</summary>
     public bool m_stopAtIntercept;
 
+    /// <summary>Destroys the missile's object when a pass is judged a hit.</summary>
     public bool m_destroyAtHit;
 
     /// <summary>Hit radius, world units; not clamped at run time (below zero nothing is a hit), but NaN is refused.</summary>
@@ -73,6 +94,7 @@ public partial class MissileSupervisor : Component
         set => field = NumberChecks.NotNaN(value, nameof(m_interceptRange));
     } = 1f;
 
+    /// <summary>Ends the flight (DONE) once <see cref="m_flightTime"/> seconds have passed since launch.</summary>
     public bool m_limitFlightTime;
 
     /// <summary>Flight time limit, seconds since launch; NaN, which would switch the limit off unseen, is refused.</summary>
@@ -83,11 +105,13 @@ public partial class MissileSupervisor : Component
         set => field = NumberChecks.NotNaN(value, nameof(m_flightTime));
     } = 100f;
 
+    /// <summary>The guidance law, target and limits the missile is launched with.</summary>
     public MissileGuidance.GuidanceSettings m_guidanceSettings = new();
 
     /// <summary>The motor stages in firing order.</summary>
     public List<ThrustControl.MotorSettings> m_motorStages = [];
 
+    /// <summary>How the missile is turned before launch.</summary>
     public LaunchType m_launchType = LaunchType.TARGETDIRECTION;
 
     /// <summary>World direction used by <see cref="LaunchType.CUSTOMDIRECTION"/>.</summary>
@@ -130,16 +154,19 @@ public partial class MissileSupervisor : Component
     // One delegate for the motor's end-of-stage event, so that unsubscribing finds it again.
     private readonly Action m_nextStageListener;
 
+    /// <summary>A supervisor waiting to launch, with no motor stages and default guidance settings.</summary>
     public MissileSupervisor() => m_nextStageListener = NextStage;
 
     /// <summary>Index into <see cref="m_motorStages"/> of the stage whose motor runs.</summary>
     public int m_currentMotorStage { get; private set; }
 
+    /// <summary>Where the missile is in its flight: waiting, turning before launch, flying, or done.</summary>
     public PhaseEnum m_phase { get; private set; } = PhaseEnum.PRETRACK;
 
     /// <summary>The guidance law built at the last launch; none before. Scenes reach its way-point event through it.</summary>
     public MissileGuidance? m_guidance { get; private set; }
 
+    /// <summary>The missile's rigid body, found or added when the component is created.</summary>
     public RigidBody m_rb { get; private set; } = null!;
 
     /// <summary>The verdict of the last judged pass.</summary>
@@ -151,6 +178,7 @@ public partial class MissileSupervisor : Component
     /// <summary>The guidance law of the current flight.</summary>
     internal MissileGuidance? Guidance => m_guidance;
 
+    /// <inheritdoc/>
     protected override void OnCreate()
     {
         m_rb = GetComponent<RigidBody>() ?? SceneObject.AddComponent<RigidBody>();
@@ -165,6 +193,7 @@ public partial class MissileSupervisor : Component
         }
     }
 
+    /// <inheritdoc/>
     protected override void OnStart()
     {
         if (m_autoLaunch)
@@ -173,6 +202,7 @@ public partial class MissileSupervisor : Component
         }
     }
 
+    /// <inheritdoc/>
     protected override void OnFixedStep()
     {
         if (m_phase == PhaseEnum.TRACKING)

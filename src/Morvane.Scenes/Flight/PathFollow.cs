@@ -20,11 +20,13 @@ public class PathFollow : MissileGuidance
     // The local stretch searched each step: way points m_lastWaypoint, +1 and, once passed, +2. Reused in place.
     private readonly List<Vector3> m_pathSubset = new(3) { Vector3.Zero, Vector3.Zero };
 
+    /// <summary>Path following for <paramref name="missile"/> along the way points of <paramref name="settings"/>.</summary>
     public PathFollow(SceneObject? missile, GuidanceSettings? settings)
         : base(missile, settings)
     {
     }
 
+    /// <summary>Always false: a path has no target whose passes are judged.</summary>
     public override bool AimingForTarget() => false;
 
     /// <summary>The last way point's position (zero without a path) and a zero velocity.</summary>
@@ -35,6 +37,7 @@ public class PathFollow : MissileGuidance
         pos = count >= 1 ? m_settings.GetPathPos(count - 1) : Vector3.Zero;
     }
 
+    /// <inheritdoc/>
     protected override Vector3 GetCommand()
     {
         int P = m_settings.PathCount();

@@ -10,11 +10,13 @@ namespace Morvane.Vectorcraft;
 /// </summary>
 public class ProportionalNavigation : HomingGuidance
 {
+    /// <summary>Proportional navigation for <paramref name="missile"/>, tuned and aimed by <paramref name="settings"/>.</summary>
     public ProportionalNavigation(SceneObject? missile, GuidanceSettings? settings)
         : base(missile, settings, "PN")
     {
     }
 
+    /// <inheritdoc/>
     protected override Vector3 Command(in HomingSample sample)
         => HomingLaws.ProportionalNavigation(sample, m_settings.m_N);
 }

@@ -11,11 +11,13 @@ namespace Morvane.Vectorcraft;
 /// </summary>
 public class PureProportionalNavigation : HomingGuidance
 {
+    /// <summary>Pure proportional navigation for <paramref name="missile"/>, tuned and aimed by <paramref name="settings"/>.</summary>
     public PureProportionalNavigation(SceneObject? missile, GuidanceSettings? settings)
         : base(missile, settings, "PPN")
     {
     }
 
+    /// <inheritdoc/>
     protected override Vector3 Command(in HomingSample sample)
         => HomingLaws.PureProportionalNavigation(sample, m_settings.m_N);
 }

@@ -4,8 +4,10 @@ namespace Morvane.Vectorcraft;
 
 public abstract partial class ThrustControl
 {
+    /// <summary>The kinds of motor a stage can have.</summary>
     public enum MotorType
     {
+        /// <summary>Holds a set speed along the thrust direction (<see cref="ConstantSpeed"/>).</summary>
         CONSTANTSPEED = 0,
     }
 
@@ -17,6 +19,7 @@ public abstract partial class ThrustControl
     [Serializable]
     public class MotorSettings
     {
+        /// <summary>The kind of motor the stage builds.</summary>
         public MotorType m_motorType = MotorType.CONSTANTSPEED;
 
         /// <summary>The stage ends after <see cref="m_flightTime"/>.</summary>

@@ -15,12 +15,16 @@ public abstract partial class ThrustControl
     /// <summary>Sea-level air density of the standard atmosphere, kg/m³; nothing reads it.</summary>
     public static readonly float m_rho = 1.225f;
 
+    /// <summary>The stage's settings, or null for a motor built without any.</summary>
     public MotorSettings? m_settings;
 
+    /// <summary>The missile the motor pushes.</summary>
     public SceneObject m_missile;
 
+    /// <summary>The missile's rigid body, which the push is applied to; null when the missile has none.</summary>
     public RigidBody? m_missileRb;
 
+    /// <summary>Raised once when the stage's flight time has run out.</summary>
     public NormalEvent m_endFlightTimeEvent;
 
     private readonly GameClock m_clock;
@@ -28,6 +32,7 @@ public abstract partial class ThrustControl
     private bool m_firstSample;
     private bool m_stageEnded;
 
+    /// <summary>A motor for <paramref name="missile"/> with no settings, its stage timer not yet started.</summary>
     protected ThrustControl(SceneObject missile)
     {
         m_endFlightTimeEvent = new NormalEvent();
@@ -39,6 +44,7 @@ public abstract partial class ThrustControl
         m_stageEnded = false;
     }
 
+    /// <summary>A motor for <paramref name="missile"/> that runs the stage <paramref name="settings"/> describes.</summary>
     protected ThrustControl(SceneObject missile, MotorSettings settings)
         : this(missile)
     {
@@ -65,6 +71,7 @@ public abstract partial class ThrustControl
         CheckFlightTime();
     }
 
+    /// <summary>The concrete motor's command for this step, an acceleration along the thrust direction in units/s².</summary>
     protected abstract float GetCommand();
 
     /// <summary>Game time in seconds: the clock of the engine the motor was built in.</summary>

@@ -15,11 +15,13 @@ namespace Morvane.Vectorcraft;
 /// </summary>
 public class ZeroEffortMiss : HomingGuidance
 {
+    /// <summary>Zero-effort-miss guidance for <paramref name="missile"/>, tuned and aimed by <paramref name="settings"/>.</summary>
     public ZeroEffortMiss(SceneObject? missile, GuidanceSettings? settings)
         : base(missile, settings, "ZEM")
     {
     }
 
+    /// <inheritdoc/>
     protected override Vector3 Command(in HomingSample sample)
         => HomingLaws.ZeroEffortMiss(sample, m_settings.m_N);
 }

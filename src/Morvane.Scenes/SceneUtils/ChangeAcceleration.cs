@@ -17,8 +17,10 @@ public class ChangeAcceleration : Component
     private bool m_firstSample = true;
     private RigidBody? m_Rb;
 
+    /// <inheritdoc/>
     protected override void OnCreate() => m_Rb = GetComponent<RigidBody>();
 
+    /// <inheritdoc/>
     protected override void OnFixedStep()
     {
         if (m_Rb is null)

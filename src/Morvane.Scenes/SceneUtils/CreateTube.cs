@@ -18,8 +18,10 @@ public class CreateTube : Component
     /// <summary>Vertex pairs around the tube; 3 or more for a closed tube, below 1 builds nothing.</summary>
     public int nbSides = 24;
 
+    /// <summary>Radius of the bottom ring, local units.</summary>
     public float bottomRadius1 = 0.5f;
 
+    /// <summary>Radius of the top ring, local units.</summary>
     public float topRadius1 = 0.5f;
 
     /// <summary>A tube has been generated into the mesh; a stored true leaves the mesh alone at start.</summary>
@@ -27,6 +29,7 @@ public class CreateTube : Component
 
     private Mesh? mesh;
 
+    /// <inheritdoc/>
     protected override void OnCreate()
     {
         var filter = GetComponent<MeshFilter>();
@@ -37,6 +40,7 @@ public class CreateTube : Component
         }
     }
 
+    /// <inheritdoc/>
     protected override void OnStart()
     {
         if (!generated)
@@ -45,6 +49,7 @@ public class CreateTube : Component
         }
     }
 
+    /// <inheritdoc/>
     protected override void OnEdited()
     {
         if (mesh is not null)

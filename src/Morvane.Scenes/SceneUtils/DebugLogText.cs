@@ -10,6 +10,7 @@ public class DebugLogText : Component
     [Stored]
     internal bool m_disable;
 
+    /// <summary>Logs <paramref name="str"/> as it is.</summary>
     public void Print(string str)
     {
         if (m_disable)
@@ -20,6 +21,7 @@ public class DebugLogText : Component
         Engine.Log.Info(str);
     }
 
+    /// <summary>Logs <paramref name="x"/> in invariant digits.</summary>
     public void Print(int x)
     {
         if (m_disable)
@@ -41,6 +43,7 @@ public class DebugLogText : Component
         Engine.Log.Info(string.Format(CultureInfo.InvariantCulture, "{0} ({1:F3})", str, Engine.Clock.Time));
     }
 
+    /// <summary>Logs "number (seconds)", the game time with three decimals.</summary>
     public void PrintWithTime(int x)
     {
         if (m_disable)

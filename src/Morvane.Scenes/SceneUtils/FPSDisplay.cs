@@ -21,8 +21,10 @@ public class FPSDisplay : Component
     /// <summary>Smoothed frame rate, frames per second; −1 until the overlay is first drawn.</summary>
     public float fpsFiltered { get; private set; } = -1f;
 
+    /// <inheritdoc/>
     protected override void OnFrame() => deltaTime += (Engine.Clock.UnscaledDeltaTime - deltaTime) * 0.1f;
 
+    /// <inheritdoc/>
     protected override void OnGui(Gui gui)
     {
         if (!m_debug && GameSettings.instance is not { m_allDebug: true })

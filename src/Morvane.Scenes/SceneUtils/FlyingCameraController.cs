@@ -12,12 +12,17 @@ namespace Morvane;
 /// </summary>
 public class FlyingCameraController : Component
 {
+    /// <summary>Where the camera sits.</summary>
     public enum CameraType
     {
+        /// <summary>On the object, turned with it.</summary>
         FIRSTPERSON = 0,
+
+        /// <summary>Behind and above the object, looking at it.</summary>
         THIRDPERSON = 1,
     }
 
+    /// <summary>The object the camera follows; the camera stays put while it is missing.</summary>
     public SceneObject? m_object;
 
     /// <summary>Distance from the object to the camera, scene units.</summary>
@@ -32,6 +37,7 @@ public class FlyingCameraController : Component
     private RigidBody? m_rb;
     private Filter? m_filterCameraMovement;
 
+    /// <inheritdoc/>
     protected override void OnStart()
     {
         if (m_object is null)
@@ -43,6 +49,7 @@ public class FlyingCameraController : Component
         m_filterCameraMovement = new Filter(4f, true);
     }
 
+    /// <inheritdoc/>
     protected override void OnLateFrame()
     {
         if (!m_object.Exists())

@@ -22,10 +22,13 @@ public class GameSettings : Component
     public static GameSettings? instance
         => GameEngine.CurrentOrNull?.Service<Instance>().Latest is { } settings && settings.Exists() ? settings : null;
 
+    /// <summary>The settings component of the running scene, or null when it has none.</summary>
     public static GameSettings? GetInstance() => instance;
 
+    /// <inheritdoc/>
     protected override void OnCreate() => Engine.Service<Instance>().Latest = this;
 
+    /// <inheritdoc/>
     protected override void OnEnable()
     {
         if (frameRateApplied)

@@ -22,18 +22,22 @@ public class Movement : Component
     private bool firstUpdate = true;
     private float lastUpdateTime;
 
+    /// <summary>A movement with both rates zero.</summary>
     public Movement()
     {
     }
 
+    /// <summary>A movement at <paramref name="Velocity"/> (units per second) and <paramref name="Rotation"/> (degrees per second), in the object's own axes.</summary>
     public Movement(Vector3 Velocity, Vector3 Rotation)
     {
         this.Velocity = Velocity;
         this.Rotation = Rotation;
     }
 
+    /// <inheritdoc/>
     protected override void OnFixedStep() => Step();
 
+    /// <inheritdoc/>
     protected override void OnFrame() => Step();
 
     private void Step()

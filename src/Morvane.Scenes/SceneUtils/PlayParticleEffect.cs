@@ -10,8 +10,10 @@ public class PlayParticleEffect : Component
     /// <summary>The system to play; the object's own when none is set.</summary>
     public ParticleSystem? m_particle;
 
+    /// <summary>Stops the system when the component is created, so it waits for <see cref="Play()"/>.</summary>
     public bool m_StartStopped = true;
 
+    /// <inheritdoc/>
     protected override void OnCreate()
     {
         if (!m_particle.Exists())
@@ -33,6 +35,7 @@ public class PlayParticleEffect : Component
     /// <summary>Moves the system to (x, y, 0), then plays it.</summary>
     public void Play(Vector2 pos) => Play(new Vector3(pos.X, pos.Y, 0f));
 
+    /// <summary>Moves the system to <paramref name="pos"/>, then plays it.</summary>
     public void Play(Vector3 pos)
     {
         if (m_particle is not null)

@@ -10,8 +10,10 @@ public class ShowObject : Component
     /// <summary>Sphere radius, scene units; zero or less draws nothing.</summary>
     public float size = 0.2f;
 
+    /// <summary>The sphere's colour.</summary>
     public Rgba color = new(0f, 0f, 0f, 1f);
 
+    /// <inheritdoc/>
     protected override void OnDrawDebug(DebugDraw draw)
     {
         if (size > float.Epsilon)

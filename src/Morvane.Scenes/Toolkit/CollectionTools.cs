@@ -140,6 +140,7 @@ public abstract class CollectionTools
         return (s[n / 2 - 1] + s[n / 2]) * 0.5f;
     }
 
+    /// <summary>The median of the set's values, the mean of the middle two for an even count; 0 for a null or empty set.</summary>
     public static float Median(HashSet<float>? b) => Median(b is null ? null : new List<float>(b));
 
     /// <summary>Removes every empty reference.</summary>

@@ -24,14 +24,19 @@ public sealed class DebugDraw
     /// <summary>Colour of the shapes drawn next.</summary>
     public Rgba Color { get; set; } = Rgba.White;
 
+    /// <summary>The lines drawn this frame, in the order they were drawn.</summary>
     public IReadOnlyList<DebugLine> Lines => lines;
 
+    /// <summary>The spheres drawn this frame, solid and wire, in the order they were drawn.</summary>
     public IReadOnlyList<DebugSphere> Spheres => spheres;
 
+    /// <summary>Draws a line between two world points in the current <see cref="Color"/>.</summary>
     public void Line(Vector3 from, Vector3 to) => lines.Add(new DebugLine(from, to, Color));
 
+    /// <summary>Draws a solid sphere at a world point in the current <see cref="Color"/>.</summary>
     public void Sphere(Vector3 center, float radius) => spheres.Add(new DebugSphere(center, radius, Color, Solid: true));
 
+    /// <summary>Draws a wire-frame sphere at a world point in the current <see cref="Color"/>.</summary>
     public void WireSphere(Vector3 center, float radius) => spheres.Add(new DebugSphere(center, radius, Color, Solid: false));
 
     internal void BeginFrame()

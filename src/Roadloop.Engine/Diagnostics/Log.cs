@@ -3,7 +3,10 @@ namespace Roadloop.Engine.Diagnostics;
 /// <summary>Severity of a log line: the engine has an information log and an error log, nothing more.</summary>
 public enum LogLevel
 {
+    /// <summary>A line that reports what happened.</summary>
     Info,
+
+    /// <summary>A line that reports a fault the engine carried on past.</summary>
     Error,
 }
 
@@ -16,6 +19,7 @@ public readonly record struct LogEntry(LogLevel Level, string Message);
 /// </summary>
 public sealed class Log
 {
+    /// <summary>How many lines the log keeps; the oldest are dropped beyond it.</summary>
     public const int Capacity = 4096;
 
     private readonly Queue<LogEntry> entries = new();
@@ -26,10 +30,13 @@ public sealed class Log
     /// <summary>The least severe level that is echoed; information lines stay in memory when this is Error.</summary>
     public LogLevel EchoFrom { get; set; } = LogLevel.Info;
 
+    /// <summary>The lines kept, oldest first.</summary>
     public IReadOnlyCollection<LogEntry> Entries => entries;
 
+    /// <summary>The messages of the error lines kept, oldest first.</summary>
     public IEnumerable<string> Errors => entries.Where(e => e.Level == LogLevel.Error).Select(e => e.Message);
 
+    /// <summary>The messages of the information lines kept, oldest first.</summary>
     public IEnumerable<string> Infos => entries.Where(e => e.Level == LogLevel.Info).Select(e => e.Message);
 
     /// <summary>
@@ -50,10 +57,13 @@ public sealed class Log
         }
     }
 
+    /// <summary>Writes an information line: something worth knowing that needs no action.</summary>
     public void Info(string message) => Write(LogLevel.Info, message);
 
+    /// <summary>Writes an error line: something went wrong and the engine carried on without it.</summary>
     public void Error(string message) => Write(LogLevel.Error, message);
 
+    /// <summary>Forgets every line kept so far.</summary>
     public void Clear() => entries.Clear();
 
     private void Write(LogLevel level, string message)

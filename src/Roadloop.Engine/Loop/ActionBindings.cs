@@ -7,14 +7,17 @@ namespace Roadloop.Engine.Loop;
 /// </summary>
 public sealed class ActionBindings
 {
+    /// <summary>Every input action, in declaration order.</summary>
     public static readonly InputAction[] Actions = Enum.GetValues<InputAction>();
 
+    /// <summary>Every binding slot of an action, in declaration order.</summary>
     public static readonly BindingSlot[] Slots = Enum.GetValues<BindingSlot>();
 
     private static readonly Key[] ReservedKeys = [Key.Escape, Key.Enter, Key.F3, Key.F11, Key.M];
 
     private readonly int[] codes = new int[Actions.Length * Slots.Length];
 
+    /// <summary>Bindings set to the defaults a fresh install starts with.</summary>
     public ActionBindings() => ResetToDefaults();
 
     /// <summary>Raised after any binding changed.</summary>
@@ -39,8 +42,10 @@ public sealed class ActionBindings
         _ => 0,
     };
 
+    /// <summary>Whether <paramref name="slot"/> holds a gamepad button rather than a key.</summary>
     public static bool IsGamepad(BindingSlot slot) => slot == BindingSlot.Gamepad;
 
+    /// <summary>Whether <paramref name="key"/> keeps a fixed job (Escape, Enter, F3, F11, M) and cannot be bound.</summary>
     public static bool IsReserved(Key key) => Array.IndexOf(ReservedKeys, key) >= 0;
 
     /// <summary>True when <paramref name="code"/> may be stored in <paramref name="slot"/>: a known key that is not reserved, a known button, or none (0).</summary>
@@ -56,11 +61,14 @@ public sealed class ActionBindings
             : Enum.IsDefined((Key)code) && !IsReserved((Key)code);
     }
 
+    /// <summary>The code bound to <paramref name="action"/> in <paramref name="slot"/>: a key or button number, 0 for none.</summary>
     public int CodeOf(InputAction action, BindingSlot slot) => codes[IndexOf(action, slot)];
 
+    /// <summary>The key bound to <paramref name="action"/> in a keyboard slot; <see cref="Key.None"/> for the gamepad slot or an unbound one.</summary>
     public Key KeyOf(InputAction action, BindingSlot slot = BindingSlot.Key)
         => IsGamepad(slot) ? Key.None : (Key)CodeOf(action, slot);
 
+    /// <summary>The gamepad button bound to <paramref name="action"/>, or <see cref="GamepadButton.None"/>.</summary>
     public GamepadButton ButtonOf(InputAction action) => (GamepadButton)CodeOf(action, BindingSlot.Gamepad);
 
     /// <summary>Binds a code (a <see cref="Key"/> or a <see cref="GamepadButton"/> by slot, 0 for none); false and no change when it cannot be bound there.</summary>
@@ -80,8 +88,10 @@ public sealed class ActionBindings
         return true;
     }
 
+    /// <summary>Binds <paramref name="key"/> as the first key of <paramref name="action"/>; false and no change for a reserved or unknown key.</summary>
     public bool Set(InputAction action, Key key) => Set(action, BindingSlot.Key, (int)key);
 
+    /// <summary>Puts every binding back to its default and raises <see cref="Changed"/>.</summary>
     public void ResetToDefaults()
     {
         foreach (var action in Actions)

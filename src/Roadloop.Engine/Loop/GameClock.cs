@@ -31,6 +31,7 @@ public sealed class GameClock
     /// <summary>Game time in seconds; inside a fixed step, the time of that step.</summary>
     public float Time => (float)TimeAsDouble;
 
+    /// <summary>Game time in seconds at double precision, for sums over long runs; inside a fixed step, the time of that step.</summary>
     public double TimeAsDouble => InFixedStep ? fixedTime : frameTime;
 
     /// <summary>Scaled frame time in seconds; inside a fixed step, the fixed step length.</summary>
@@ -69,8 +70,10 @@ public sealed class GameClock
         set => field = NumberChecks.InRange(value, MinimumFixedDeltaTime, LongestFrameLimit, nameof(MaximumDeltaTime));
     } = DefaultMaximumDeltaTime;
 
+    /// <summary>Frames run since the engine started.</summary>
     public long FrameCount { get; private set; }
 
+    /// <summary>True while the physics step and the components' fixed-step calls run.</summary>
     public bool InFixedStep { get; private set; }
 
     /// <summary>

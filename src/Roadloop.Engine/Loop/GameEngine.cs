@@ -24,12 +24,13 @@ public sealed partial class GameEngine
     private int? pendingSceneLoad;
     private int scenesLoaded;
 
-    public GameEngine(SceneCatalogue scenes, StoredSettings? settings = null, int seed = 1)
+    /// <summary>An engine over a catalogue of scenes, keeping its values in <paramref name="settings"/> (in memory when null) and drawing its random numbers from <paramref name="seed"/>.</summary>
+    public GameEngine(SceneCatalogue scenes, ISettingsStore? settings = null, int seed = 1)
     {
         Scenes = scenes;
         Seed = seed;
         Random = new RandomSource(seed);
-        Settings = settings ?? StoredSettings.InMemory(Log);
+        Settings = settings ?? new MemorySettings();
         Preferences = PlayerPreferences.Load(Settings, Log);
         Input = new InputState(Preferences.Bindings);
         Preferences.Changed += HearAsPreferred;
@@ -39,36 +40,49 @@ public sealed partial class GameEngine
     /// <summary>The engine running on this thread.</summary>
     public static GameEngine Current => current ?? throw new InvalidOperationException("No engine is running on this thread.");
 
+    /// <summary>The engine running on this thread, or null outside every engine.</summary>
     public static GameEngine? CurrentOrNull => current;
 
+    /// <summary>The scenes this engine can load, by build index.</summary>
     public SceneCatalogue Scenes { get; }
 
     /// <summary>The seed the engine was started with; services with random sources of their own derive theirs from it.</summary>
     public int Seed { get; }
 
+    /// <summary>The scene loaded now, or null before the first load.</summary>
     public Scene? Scene { get; private set; }
 
+    /// <summary>Game time, frame length and the fixed physics step.</summary>
     public GameClock Clock { get; } = new();
 
+    /// <summary>The engine's random numbers, seeded from <see cref="Seed"/>.</summary>
     public RandomSource Random { get; }
 
+    /// <summary>Information and error lines of the engine and its components.</summary>
     public Log Log { get; } = new();
 
+    /// <summary>Keys, buttons, pointer and stick as the host last reported them.</summary>
     public InputState Input { get; }
 
-    public StoredSettings Settings { get; }
+    /// <summary>Where the game's values (preferences, progress) are kept.</summary>
+    public ISettingsStore Settings { get; }
 
     /// <summary>The player's settings (volumes, display, motion, key bindings), kept in <see cref="Settings"/> apart from progress.</summary>
     public PlayerPreferences Preferences { get; }
 
+    /// <summary>The size of the screen the host draws on.</summary>
     public Screen Screen { get; } = new();
 
+    /// <summary>The labels components draw in their GUI call, collected for the host.</summary>
     public Gui Gui { get; } = new();
 
+    /// <summary>The debug shapes components draw while the overlay is on.</summary>
     public DebugDraw DebugDraw { get; } = new();
 
+    /// <summary>The sounds playing and the volumes they play at.</summary>
     public AudioSystem Audio { get; } = new();
 
+    /// <summary>Vibrations asked for, for the host to play.</summary>
     public Haptics Haptics { get; } = new();
 
     /// <summary>This engine's one <typeparamref name="T"/>, made on first use.</summary>
@@ -133,6 +147,7 @@ public sealed partial class GameEngine
     /// <summary>Restores the previously current engine when disposed.</summary>
     public readonly struct CurrentScope(GameEngine? previous) : IDisposable
     {
+        /// <summary>Puts back the engine that was current before the scope began.</summary>
         public void Dispose() => current = previous;
     }
 }

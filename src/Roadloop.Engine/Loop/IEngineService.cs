@@ -7,5 +7,6 @@ namespace Roadloop.Engine.Loop;
 public interface IEngineService<TSelf>
     where TSelf : class, IEngineService<TSelf>
 {
+    /// <summary>Makes the service for <paramref name="engine"/>, the first time it is asked for there.</summary>
     static abstract TSelf Create(GameEngine engine);
 }

@@ -30,6 +30,7 @@ public sealed class InputState
     private readonly bool[] buttonHeldLastFrame = new bool[ButtonCount];
     private readonly bool[] buttonPressedSinceLastFrame = new bool[ButtonCount];
 
+    /// <summary>Input with no key held, read through <paramref name="bindings"/> (the defaults when null).</summary>
     public InputState(ActionBindings? bindings = null) => Bindings = bindings ?? new ActionBindings();
 
     /// <summary>The keys and buttons bound to each action.</summary>
@@ -38,11 +39,13 @@ public sealed class InputState
     /// <summary>Pointer (mouse or touch) position in screen pixels from the top-left corner.</summary>
     public Vector2 PointerPosition { get; set; }
 
+    /// <summary>Whether the pointer's button (or a touch) is down.</summary>
     public bool PointerHeld { get; set; }
 
     /// <summary>Left stick of the first gamepad, each axis in −1..1 (x right, y up); zero without a gamepad.</summary>
     public Vector2 GamepadStick { get; set; }
 
+    /// <summary>Whether a gamepad is connected.</summary>
     public bool HasGamepad { get; set; }
 
     /// <summary>The key, or a gamepad button that stands for it, is down.</summary>
@@ -86,10 +89,13 @@ public sealed class InputState
     /// <summary>The key itself went down since the last frame; no gamepad button counts for it.</summary>
     public bool WasKeyPressed(Key key) => KeyPressed(key);
 
+    /// <summary>The key went up since the last frame.</summary>
     public bool WasReleased(Key key) => !held[(int)key] && heldLastFrame[(int)key];
 
+    /// <summary>The gamepad button is down.</summary>
     public bool IsHeld(GamepadButton button) => buttonHeld[(int)button];
 
+    /// <summary>The gamepad button went down since the last frame.</summary>
     public bool WasPressed(GamepadButton button) => ButtonPressed(button);
 
     /// <summary>A key or button bound to the action is down (keys exactly as bound, no gamepad stand-ins).</summary>

@@ -13,8 +13,10 @@ public sealed class RandomSource
     private uint s2;
     private uint s3;
 
+    /// <summary>A source whose sequence is fixed by <paramref name="seed"/>.</summary>
     public RandomSource(int seed) => Reseed(seed);
 
+    /// <summary>Starts the sequence afresh from <paramref name="seed"/>.</summary>
     public void Reseed(int seed)
     {
         ulong x = (ulong)(uint)seed;
@@ -84,6 +86,7 @@ public sealed class RandomSource
         }
     }
 
+    /// <summary>The next 32 random bits of the sequence.</summary>
     public uint NextUInt()
     {
         uint result = BitOperations.RotateLeft(s1 * 5, 7) * 9;

@@ -12,8 +12,10 @@ public sealed class Routine
         Body = body;
     }
 
+    /// <summary>The component that started the routine; the routine ends when it is destroyed or its object deactivated.</summary>
     public Component Owner { get; }
 
+    /// <summary>True once the iterator has ended or the routine was stopped.</summary>
     public bool IsFinished { get; internal set; }
 
     internal IEnumerator Body { get; }
@@ -24,5 +26,6 @@ public sealed class Routine
     /// <summary>The frame in which it last ran, so a routine never runs twice in one frame.</summary>
     internal long LastFrame { get; set; }
 
+    /// <summary>Stops the routine before its next step.</summary>
     public void Stop() => IsFinished = true;
 }

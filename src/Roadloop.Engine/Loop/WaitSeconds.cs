@@ -9,5 +9,6 @@ namespace Roadloop.Engine.Loop;
 /// </summary>
 public sealed class WaitSeconds(float seconds)
 {
+    /// <summary>Seconds of game time to sleep.</summary>
     public float Seconds { get; } = NumberChecks.NotNaN(seconds, nameof(seconds));
 }

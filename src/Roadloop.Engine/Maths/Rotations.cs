@@ -11,8 +11,11 @@ public static class Rotations
     private const float DegToRad = MathF.PI / 180f;
     private const float RadToDeg = 180f / MathF.PI;
 
+    /// <summary>The world's forward direction, +z.</summary>
     public static readonly Vector3 Forward = Vector3.UnitZ;
+    /// <summary>The world's up direction, +y.</summary>
     public static readonly Vector3 Up = Vector3.UnitY;
+    /// <summary>The world's right direction, +x.</summary>
     public static readonly Vector3 Right = Vector3.UnitX;
 
     /// <summary>The rotation of Euler angles in degrees: z applied first, then x, then y.</summary>
@@ -24,6 +27,7 @@ public static class Rotations
         return qy * qx * qz;
     }
 
+    /// <summary>The rotation of Euler angles in degrees about x, y and z: z applied first, then x, then y.</summary>
     public static Quaternion Euler(float x, float y, float z) => Euler(new Vector3(x, y, z));
 
     /// <summary>Euler angles in degrees of a rotation, each in 0..360, such that <see cref="Euler(Vector3)"/> gives it back.</summary>

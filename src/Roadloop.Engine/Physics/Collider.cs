@@ -50,9 +50,12 @@ public abstract class Collider : Component
     /// <summary>The shape in the collider's own axes, with the object's scale applied; it is an <see cref="IColliderShape"/> of this collider.</summary>
     internal abstract RigidBodyShape CreateShape(Vector3 scale);
 
+    /// <summary>Tells the physics world to rebuild the shape after a size or offset changed.</summary>
     protected void ShapeChanged() => World?.Refresh(this);
 
+    /// <inheritdoc/>
     protected override void OnEnable() => Scene.Physics.Register(this);
 
+    /// <inheritdoc/>
     protected override void OnDisable() => World?.Unregister(this);
 }

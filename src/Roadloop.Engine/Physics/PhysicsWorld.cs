@@ -35,6 +35,7 @@ public sealed partial class PhysicsWorld
     /// <summary>World gravity, units per second squared, for bodies that use it.</summary>
     public static Vector3 Gravity { get; } = new(0f, -9.81f, 0f);
 
+    /// <summary>The scene whose bodies and colliders this world steps.</summary>
     public Scene Scene { get; }
 
     /// <summary>Rigid bodies running in this world, with or without colliders.</summary>

@@ -10,6 +10,7 @@ namespace Roadloop.Engine.Physics;
 /// <param name="Collider">The collider that was hit.</param>
 public readonly record struct RaycastHit(Vector3 Point, Vector3 Normal, float Distance, Collider Collider)
 {
+    /// <summary>The object whose collider the ray hit.</summary>
     public SceneObject SceneObject => Collider.SceneObject;
 
     /// <summary>The body the hit collider belongs to; none for a static collider.</summary>

@@ -193,7 +193,9 @@ public sealed partial class RigidBody : Component
     /// <summary>World velocity of the body at a world point, including its turning.</summary>
     public Vector3 GetPointVelocity(Vector3 worldPoint) => Velocity + Vector3.Cross(AngularVelocity, worldPoint - Position);
 
+    /// <inheritdoc/>
     protected override void OnEnable() => Scene.Physics.Register(this);
 
+    /// <inheritdoc/>
     protected override void OnDisable() => World?.Unregister(this);
 }

@@ -12,6 +12,7 @@ namespace Roadloop.Engine.Preferences;
 /// </summary>
 public sealed class PlayerPreferences
 {
+    /// <summary>The start of every key the preferences are stored under.</summary>
     public const string KeyPrefix = "Settings.";
 
     /// <summary>Frame-rate caps offered: 0 follows the display's refresh rate, −1 sets no cap at all.</summary>
@@ -20,6 +21,7 @@ public sealed class PlayerPreferences
     /// <summary>Render scales offered, percent of the window's pixels the 3D scene is drawn at.</summary>
     public static readonly int[] RenderScales = [50, 75, 100];
 
+    /// <summary>How many percent a volume moves per step on the settings screen.</summary>
     public const int VolumeStep = 10;
 
     private static readonly PreferenceEntry MasterVolumeEntry = PreferenceEntry.Range(KeyPrefix + "MasterVolume", 100, 0, 100);
@@ -39,10 +41,10 @@ public sealed class PlayerPreferences
         FrameRateCapEntry, RenderScaleEntry, CameraShakeEntry, VibrationEntry,
     ];
 
-    private readonly StoredSettings store;
+    private readonly ISettingsStore store;
     private bool writingBindings;
 
-    private PlayerPreferences(StoredSettings store)
+    private PlayerPreferences(ISettingsStore store)
     {
         this.store = store;
         Bindings.Changed += StoreBindings;
@@ -54,6 +56,7 @@ public sealed class PlayerPreferences
     /// <summary>Raised when something asks the host to show its settings screen (the garage's settings button).</summary>
     public event Action? ScreenRequested;
 
+    /// <summary>The keys and buttons bound to each action; a change is stored at once.</summary>
     public ActionBindings Bindings { get; } = new();
 
     /// <summary>Volumes in percent, 0 to 100.</summary>
@@ -63,12 +66,14 @@ public sealed class PlayerPreferences
         set => Set(MasterVolumeEntry, Math.Clamp(value, 0, 100));
     }
 
+    /// <summary>The music's volume in percent, 0 to 100.</summary>
     public int MusicVolume
     {
         get => Get(MusicVolumeEntry);
         set => Set(MusicVolumeEntry, Math.Clamp(value, 0, 100));
     }
 
+    /// <summary>The sound effects' volume in percent, 0 to 100.</summary>
     public int EffectsVolume
     {
         get => Get(EffectsVolumeEntry);
@@ -82,12 +87,14 @@ public sealed class PlayerPreferences
         set => Set(SoundEntry, value ? 1 : 0);
     }
 
+    /// <summary>Whether the window fills the screen.</summary>
     public bool Fullscreen
     {
         get => Get(FullscreenEntry) != 0;
         set => Set(FullscreenEntry, value ? 1 : 0);
     }
 
+    /// <summary>Whether frames wait for the display's refresh.</summary>
     public bool VSync
     {
         get => Get(VSyncEntry) != 0;
@@ -128,7 +135,7 @@ public sealed class PlayerPreferences
     /// information line names each damaged value and one error line says that the settings were reset;
     /// keys outside the settings are never touched.
     /// </summary>
-    public static PlayerPreferences Load(StoredSettings store, Log log)
+    public static PlayerPreferences Load(ISettingsStore store, Log log)
     {
         ArgumentNullException.ThrowIfNull(store);
         ArgumentNullException.ThrowIfNull(log);

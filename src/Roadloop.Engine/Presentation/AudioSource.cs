@@ -9,6 +9,7 @@ namespace Roadloop.Engine.Presentation;
 /// </summary>
 public sealed class AudioSource : Component
 {
+    /// <summary>The source's own volume, 0..1, under its group's and the master volume.</summary>
     public float Volume = 1f;
 
     /// <summary>Whose volume applies: effects unless set to music.</summary>
@@ -47,12 +48,14 @@ public sealed class AudioSource : Component
         }
     }
 
+    /// <summary>Stops the clip playing.</summary>
     public void Stop()
     {
         IsPlaying = false;
         Engine.Audio.StopLoop(this);
     }
 
+    /// <inheritdoc/>
     protected override void OnEnable()
     {
         if (IsPlaying)
@@ -61,5 +64,6 @@ public sealed class AudioSource : Component
         }
     }
 
+    /// <inheritdoc/>
     protected override void OnDisable() => Engine.Audio.StopLoop(this);
 }

@@ -24,8 +24,10 @@ public sealed class AudioSystem
     private float musicVolume = 1f;
     private float effectsVolume = 1f;
 
+    /// <summary>Where sounds are played, or null to play none (headless runs and tests).</summary>
     public IAudioOutput? Output { get; set; }
 
+    /// <summary>Whether every sound is silenced.</summary>
     public bool Muted { get; set; }
 
     /// <summary>The volume over every group, 0..1 (values outside are clamped).</summary>
@@ -49,8 +51,10 @@ public sealed class AudioSystem
         set => effectsVolume = Clamp01(value);
     }
 
+    /// <summary>How many one-shot sounds have been played so far.</summary>
     public int PlayedCount { get; private set; }
 
+    /// <summary>The clip of the last one-shot sound played, or null before the first.</summary>
     public AudioClip? LastClip { get; private set; }
 
     /// <summary>The volume the last heard sound was played at, master and group volumes included.</summary>

@@ -8,10 +8,13 @@ namespace Roadloop.Engine.Presentation;
 /// </summary>
 public sealed class Light : Component
 {
+    /// <summary>Whether the light shines from a direction (a sun) or from a point.</summary>
     public LightType Type = LightType.Directional;
 
+    /// <summary>The light's colour.</summary>
     public Rgba Color = Rgba.White;
 
+    /// <summary>How strongly the light shines; 1 is its colour at full strength.</summary>
     public float Intensity = 1f;
 
     /// <summary>Distance, world units, at which a point or spot light has faded to nothing.</summary>

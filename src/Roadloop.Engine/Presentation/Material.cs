@@ -19,16 +19,20 @@ public enum ShaderKind
 /// <summary>A material: shader kind, colours and emission. Shared by reference between renderers.</summary>
 public sealed class Material
 {
+    /// <summary>A white material named <paramref name="name"/>, drawn with <paramref name="shader"/>.</summary>
     public Material(string name, ShaderKind shader = ShaderKind.Lit)
     {
         Name = name;
         Shader = shader;
     }
 
+    /// <summary>The material's name, as logs and tests refer to it.</summary>
     public string Name { get; set; }
 
+    /// <summary>How the material is drawn.</summary>
     public ShaderKind Shader { get; set; }
 
+    /// <summary>The main colour; the top of the gradient for a sky.</summary>
     public Rgba Color { get; set; } = Rgba.White;
 
     /// <summary>Light the surface gives off by itself (lit windows, lamps); black for none.</summary>
@@ -54,5 +58,6 @@ public sealed class Material
         Version++;
     }
 
+    /// <inheritdoc/>
     public override string ToString() => Name;
 }

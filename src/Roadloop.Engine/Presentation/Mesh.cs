@@ -15,28 +15,34 @@ public sealed class Mesh
     private int[] triangles = [];
     private Rgba[] colors = [];
 
+    /// <summary>The mesh's name, as logs and tests refer to it.</summary>
     public string Name { get; set; } = "mesh";
 
+    /// <summary>Counts the changes to the mesh, so hosts know when to upload it again.</summary>
     public int Version { get; private set; }
 
+    /// <summary>Vertex positions in the mesh's own axes.</summary>
     public Vector3[] Vertices
     {
         get => vertices;
         set => Set(ref vertices, value);
     }
 
+    /// <summary>Vertex normals, one per vertex.</summary>
     public Vector3[] Normals
     {
         get => normals;
         set => Set(ref normals, value);
     }
 
+    /// <summary>Vertex tangents, one per vertex, w giving the bitangent's sign.</summary>
     public Vector4[] Tangents
     {
         get => tangents;
         set => Set(ref tangents, value);
     }
 
+    /// <summary>Texture coordinates, one per vertex.</summary>
     public Vector2[] Uv
     {
         get => uv;
@@ -68,6 +74,7 @@ public sealed class Mesh
         }
     }
 
+    /// <summary>Empties the mesh of vertices, triangles and colours.</summary>
     public void Clear()
     {
         vertices = [];

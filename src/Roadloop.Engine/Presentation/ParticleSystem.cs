@@ -11,7 +11,9 @@ namespace Roadloop.Engine.Presentation;
 /// </summary>
 public sealed class ParticleSystem : Component
 {
+    /// <summary>Whether emission starts again at the end of each cycle.</summary>
     public bool Loop;
+    /// <summary>Whether the system starts playing when it is created.</summary>
     public bool PlayOnCreate = true;
 
     /// <summary>Seconds one emission cycle lasts.</summary>
@@ -23,15 +25,21 @@ public sealed class ParticleSystem : Component
     /// <summary>Particles per second while playing.</summary>
     public float RateOverTime;
 
+    /// <summary>Seconds each particle lives.</summary>
     public float StartLifetime = 0.8f;
+    /// <summary>Speed of each particle at emission, units per second.</summary>
     public float StartSpeed = 4f;
+    /// <summary>Size of each particle at emission, world units.</summary>
     public float StartSize = 0.2f;
+    /// <summary>Colour of a particle when emitted.</summary>
     public Rgba StartColor = new(1f, 0.85f, 0.2f);
+    /// <summary>Colour of a particle at the end of its life.</summary>
     public Rgba EndColor = new(1f, 0.5f, 0.1f, 0f);
 
     /// <summary>World acceleration on every particle, units per second squared.</summary>
     public Vector3 Gravity = new(0, -6f, 0);
 
+    /// <summary>The most particles alive at once.</summary>
     public int MaxParticles = 200;
 
     private Particle[] particles = [];
@@ -39,13 +47,16 @@ public sealed class ParticleSystem : Component
     private float cycleTime;
     private float rateCarry;
 
+    /// <summary>Whether the system is emitting.</summary>
     public bool IsPlaying { get; private set; }
 
     /// <summary>Emitting or still showing particles.</summary>
     public bool IsAlive => IsPlaying || ParticleCount > 0;
 
+    /// <summary>How many particles are alive.</summary>
     public int ParticleCount { get; private set; }
 
+    /// <summary>The particles alive, for the host to draw.</summary>
     public ReadOnlySpan<Particle> Particles => particles.AsSpan(0, ParticleCount);
 
     /// <summary>Starts emitting (again), also on the particle systems of child objects.</summary>
@@ -77,6 +88,7 @@ public sealed class ParticleSystem : Component
         }
     }
 
+    /// <inheritdoc/>
     protected override void OnCreate()
     {
         particles = new Particle[Math.Max(MaxParticles, 1)];
@@ -87,6 +99,7 @@ public sealed class ParticleSystem : Component
         }
     }
 
+    /// <inheritdoc/>
     protected override void OnFrame()
     {
         float dt = Engine.Clock.DeltaTime;

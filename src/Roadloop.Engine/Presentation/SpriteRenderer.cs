@@ -6,7 +6,10 @@ namespace Roadloop.Engine.Presentation;
 /// <summary>The shapes a sprite can have; sprites are flat shapes drawn facing the camera plane.</summary>
 public enum SpriteShape
 {
+    /// <summary>A filled rectangle.</summary>
     Rectangle,
+
+    /// <summary>A filled circle inscribed in the sprite's rectangle.</summary>
     Circle,
 
     /// <summary>
@@ -19,11 +22,13 @@ public enum SpriteShape
 /// <summary>A flat tinted sprite in the object's xy plane, centred on the object.</summary>
 public sealed class SpriteRenderer : Component
 {
+    /// <summary>The sprite's fill colour.</summary>
     public Rgba Color = Rgba.White;
 
     /// <summary>Width and height in world units (before the object's scale).</summary>
     public Vector2 Size = Vector2.One;
 
+    /// <summary>The shape the sprite is drawn as.</summary>
     public SpriteShape Shape = SpriteShape.Rectangle;
 
     /// <summary>For <see cref="SpriteShape.CellGrid"/>: the size of one cell in world units (before the object's scale).</summary>

@@ -51,17 +51,22 @@ public abstract class Component
     private SceneObject? sceneObject;
     private bool enabled = true;
 
+    /// <summary>The object the component is attached to.</summary>
     public SceneObject SceneObject => sceneObject ?? throw new InvalidOperationException($"{GetType().Name} is not attached to a scene object.");
 
+    /// <summary>The transform of the object the component is attached to.</summary>
     public Transform Transform => SceneObject.Transform;
 
+    /// <summary>The scene the component's object lives in.</summary>
     public Scene Scene => SceneObject.Scene;
 
     /// <summary>The engine this component runs in: its scene's engine.</summary>
     public GameEngine Engine => SceneObject.Scene.Engine;
 
+    /// <summary>The name of the component's object, or the component's type name when it has none.</summary>
     public string Name => sceneObject?.Name ?? GetType().Name;
 
+    /// <summary>Whether the component itself is switched on; it runs only while its object is active too.</summary>
     public bool Enabled
     {
         get => enabled;
@@ -83,6 +88,7 @@ public abstract class Component
     /// <summary>Enabled, on an object active in the hierarchy, and not destroyed.</summary>
     public bool IsActiveAndEnabled => IsOn;
 
+    /// <summary>Whether the component or its object has been destroyed.</summary>
     public bool IsDestroyed => State.HasFlag(LifeState.Destroyed) || (sceneObject?.IsDestroyed ?? false);
 
     internal LifeState State { get; set; }
@@ -114,22 +120,27 @@ public abstract class Component
     {
     }
 
+    /// <summary>Called once per frame while the component is on, after the fixed steps of the frame.</summary>
     protected virtual void OnFrame()
     {
     }
 
+    /// <summary>Called once per frame while the component is on, after every component's frame call and the routines due (cameras follow here).</summary>
     protected virtual void OnLateFrame()
     {
     }
 
+    /// <summary>Called at each fixed physics step while the component is on, before the physics world steps.</summary>
     protected virtual void OnFixedStep()
     {
     }
 
+    /// <summary>Called each time the component is disabled or its object deactivated, and on destruction if it was on.</summary>
     protected virtual void OnDisable()
     {
     }
 
+    /// <summary>Called once on destruction, if the component was ever created.</summary>
     protected virtual void OnDestroy()
     {
     }
@@ -165,19 +176,25 @@ public abstract class Component
     /// <summary>Starts a routine on this component; it runs at once up to its first wait.</summary>
     public Routine StartRoutine(IEnumerator routine) => Scene.Routines.Start(this, routine);
 
+    /// <summary>Stops every routine this component started.</summary>
     public void StopAllRoutines() => Scene.Routines.StopAll(this);
 
+    /// <summary>Copies <paramref name="original"/> (components, children, event listeners) into the scene at a world position and rotation.</summary>
     public SceneObject Instantiate(SceneObject original, Vector3 position, Quaternion rotation)
         => Scene.Instantiate(original, position, rotation);
 
+    /// <summary>Destroys <paramref name="obj"/> at the end of the frame.</summary>
     public void Destroy(SceneObject obj) => Scene.Destroy(obj);
 
+    /// <summary>Destroys <paramref name="obj"/> after <paramref name="seconds"/> of game time.</summary>
     public void Destroy(SceneObject obj, float seconds) => Scene.Destroy(obj, seconds);
 
+    /// <summary>The first component of type <typeparamref name="T"/> on the same object, or null.</summary>
     public T? GetComponent<T>()
         where T : class
         => SceneObject.GetComponent<T>();
 
+    /// <inheritdoc/>
     public override string ToString() => $"{GetType().Name} on '{Name}'";
 
     internal void Call(LifecycleCall call)

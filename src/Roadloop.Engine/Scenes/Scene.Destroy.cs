@@ -55,6 +55,7 @@ public sealed partial class Scene
         needsCompaction = true;
     }
 
+    /// <summary>Destroys <paramref name="component"/> now rather than at the end of the frame.</summary>
     public void DestroyImmediate(Component component)
     {
         if (component.IsDestroyed)

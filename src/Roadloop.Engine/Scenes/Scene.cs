@@ -27,10 +27,13 @@ public sealed partial class Scene
         IsBuilding = true;
     }
 
+    /// <summary>The engine that runs the scene.</summary>
     public GameEngine Engine { get; }
 
+    /// <summary>The scene's number in the engine's catalogue.</summary>
     public int BuildIndex { get; }
 
+    /// <summary>The scene's name in the engine's catalogue.</summary>
     public string Name { get; }
 
     /// <summary>The sky material drawn behind everything.</summary>
@@ -42,6 +45,7 @@ public sealed partial class Scene
     /// <summary>The live objects at the top of the hierarchy, in creation order.</summary>
     public IReadOnlyList<SceneObject> RootObjects => roots;
 
+    /// <summary>Objects kept out of play as originals to copy from, in creation order.</summary>
     public IReadOnlyList<SceneObject> Templates => templates;
 
     /// <summary>True while the scene builder runs: no lifecycle calls happen until it is done.</summary>
@@ -112,6 +116,7 @@ public sealed partial class Scene
         return copy;
     }
 
+    /// <summary>Copies <paramref name="original"/> into the scene at its own position and rotation.</summary>
     public SceneObject Instantiate(SceneObject original)
         => Instantiate(original, original.Transform.Position, original.Transform.Rotation);
 
@@ -146,6 +151,7 @@ public sealed partial class Scene
         return null;
     }
 
+    /// <summary>Every live component of type <typeparamref name="T"/> in the scene, depth first, inactive objects included unless told otherwise.</summary>
     public List<T> FindComponents<T>(bool includeInactive = true)
         where T : class
     {

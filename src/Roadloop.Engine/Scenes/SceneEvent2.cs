@@ -6,8 +6,10 @@ public class SceneEvent<T1, T2> : SceneEventBase
     private ListenerList<SceneListener<Action<Component, T1, T2>>> sceneListeners;
     private ListenerList<Action<T1, T2>> runtimeListeners;
 
+    /// <inheritdoc/>
     public override int SceneListenerCount => sceneListeners.Count;
 
+    /// <inheritdoc/>
     public override int RuntimeListenerCount => runtimeListeners.Count;
 
     /// <summary>Attaches a component's operation as a scene listener (copied with the scene).</summary>
@@ -15,12 +17,16 @@ public class SceneEvent<T1, T2> : SceneEventBase
         where TTarget : Component
         => sceneListeners.Add(new(target, (c, a, b) => call((TTarget)c, a, b)));
 
+    /// <summary>Adds a listener for this run only; it is not copied with the object.</summary>
     public void AddListener(Action<T1, T2> listener) => runtimeListeners.Add(listener);
 
+    /// <summary>Removes a listener added at run time.</summary>
     public void RemoveListener(Action<T1, T2> listener) => runtimeListeners.Remove(listener);
 
+    /// <summary>Removes every listener added at run time; the scene's listeners stay.</summary>
     public void RemoveAllListeners() => runtimeListeners.Clear();
 
+    /// <summary>Calls the scene's listeners, then the run-time ones, with both arguments.</summary>
     public void Raise(T1 first, T2 second)
     {
         foreach (var l in sceneListeners.Snapshot)

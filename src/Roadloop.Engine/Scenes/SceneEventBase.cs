@@ -13,8 +13,10 @@ namespace Roadloop.Engine.Scenes;
 [DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicParameterlessConstructor)]
 public abstract class SceneEventBase
 {
+    /// <summary>How many listeners are attached in the scene (copied with the object).</summary>
     public abstract int SceneListenerCount { get; }
 
+    /// <summary>How many listeners were added at run time (not copied).</summary>
     public abstract int RuntimeListenerCount { get; }
 
     /// <summary>A copy for an instantiated object: scene listeners kept (targets remapped), run-time ones dropped.</summary>

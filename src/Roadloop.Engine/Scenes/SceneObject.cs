@@ -6,6 +6,7 @@ namespace Roadloop.Engine.Scenes;
 /// </summary>
 public sealed class SceneObject
 {
+    /// <summary>The tag of an object that has been given none.</summary>
     public const string Untagged = "Untagged";
 
     private readonly List<Component> components = [];
@@ -19,12 +20,16 @@ public sealed class SceneObject
         Transform = new Transform(this);
     }
 
+    /// <summary>The object's name; finds and logs use it.</summary>
     public string Name { get; set; }
 
+    /// <summary>A label for grouping objects, compared with <see cref="CompareTag"/>.</summary>
     public string Tag { get; set; } = Untagged;
 
+    /// <summary>The object's place in the hierarchy and in the world.</summary>
     public Transform Transform { get; }
 
+    /// <summary>The scene the object lives in.</summary>
     public Scene Scene { get; }
 
     /// <summary>True for a template and its children: they are copied, never run.</summary>
@@ -33,6 +38,7 @@ public sealed class SceneObject
     /// <summary>True once the object has been destroyed; a destroyed object fails <see cref="SceneObjectExtensions.Exists(SceneObject?)"/>.</summary>
     public bool IsDestroyed { get; internal set; }
 
+    /// <summary>Whether the object itself is switched on, whatever its parents are.</summary>
     public bool ActiveSelf => activeSelf;
 
     /// <summary>Active itself and every parent active: only then do its components get calls.</summary>
@@ -52,10 +58,13 @@ public sealed class SceneObject
         }
     }
 
+    /// <summary>The object's components, in the order they were added.</summary>
     public IReadOnlyList<Component> Components => components;
 
+    /// <summary>Whether the object's tag is <paramref name="tag"/>, case-sensitively.</summary>
     public bool CompareTag(string tag) => string.Equals(Tag, tag, StringComparison.Ordinal);
 
+    /// <summary>Switches the object on or off; its children and components follow.</summary>
     public void SetActive(bool active)
     {
         if (activeSelf == active)
@@ -70,6 +79,7 @@ public sealed class SceneObject
     /// <summary>Sets the active switch without lifecycle calls; for copies that are still being assembled.</summary>
     internal void SetActiveSilently(bool active) => activeSelf = active;
 
+    /// <summary>Adds a new component of type <typeparamref name="T"/> and runs its creation hooks.</summary>
     public T AddComponent<T>()
         where T : Component, new()
     {
@@ -98,6 +108,7 @@ public sealed class SceneObject
 
     internal void RemoveComponent(Component component) => components.Remove(component);
 
+    /// <summary>The first component of type <typeparamref name="T"/> on the object, or null.</summary>
     public T? GetComponent<T>()
         where T : class
     {
@@ -112,6 +123,7 @@ public sealed class SceneObject
         return null;
     }
 
+    /// <summary>Finds the first component of type <typeparamref name="T"/> on the object; false when there is none.</summary>
     public bool TryGetComponent<T>(out T component)
         where T : class
     {
@@ -119,6 +131,7 @@ public sealed class SceneObject
         return component is not null;
     }
 
+    /// <summary>Every component of type <typeparamref name="T"/> on the object, in the order they were added.</summary>
     public T[] GetComponents<T>()
         where T : class
         => components.Where(c => !c.IsDestroyed).OfType<T>().ToArray();
@@ -132,6 +145,7 @@ public sealed class SceneObject
         return result;
     }
 
+    /// <summary>Adds to <paramref name="result"/> every component of type <typeparamref name="T"/> on the object and its children, depth first, without allocating a list.</summary>
     public void GetComponentsInChildren<T>(List<T> result, bool includeInactive = false)
         where T : class
     {
@@ -148,6 +162,7 @@ public sealed class SceneObject
         where T : class
         => !includeInactive && !ActiveInHierarchy ? null : FindFirst<T>(this, includeInactive);
 
+    /// <inheritdoc/>
     public override string ToString() => Name;
 
     internal void OnParentChanged(bool wasActiveInHierarchy)

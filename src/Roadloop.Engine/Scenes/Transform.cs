@@ -19,13 +19,16 @@ public sealed class Transform
         SceneObject = owner;
     }
 
+    /// <summary>The object this transform places.</summary>
     public SceneObject SceneObject { get; }
 
+    /// <summary>The transform this one hangs from, or null at the top of the hierarchy.</summary>
     public Transform? Parent { get; private set; }
 
     /// <summary>The children in child order.</summary>
     public IReadOnlyList<Transform> Children => children;
 
+    /// <summary>How many children hang from this transform.</summary>
     public int ChildCount => children.Count;
 
     /// <summary>Counts every change of this transform's own values.</summary>
@@ -38,6 +41,7 @@ public sealed class Transform
     /// </summary>
     internal event Action? PoseChanged;
 
+    /// <summary>Position relative to the parent, in the parent's axes.</summary>
     public Vector3 LocalPosition
     {
         get => localPosition;
@@ -48,6 +52,7 @@ public sealed class Transform
         }
     }
 
+    /// <summary>Rotation relative to the parent.</summary>
     public Quaternion LocalRotation
     {
         get => localRotation;
@@ -58,6 +63,7 @@ public sealed class Transform
         }
     }
 
+    /// <summary>Scale relative to the parent.</summary>
     public Vector3 LocalScale
     {
         get => localScale;
@@ -68,12 +74,14 @@ public sealed class Transform
         }
     }
 
+    /// <summary>Position in the world.</summary>
     public Vector3 Position
     {
         get => Parent is null ? localPosition : Parent.TransformPoint(localPosition);
         set => LocalPosition = Parent is null ? value : Parent.InverseTransformPoint(value);
     }
 
+    /// <summary>Rotation in the world.</summary>
     public Quaternion Rotation
     {
         get => Parent is null ? localRotation : Parent.Rotation * localRotation;
@@ -87,18 +95,23 @@ public sealed class Transform
         set => Rotation = Rotations.Euler(value);
     }
 
+    /// <summary>Rotation relative to the parent as Euler angles in degrees, each in 0..360.</summary>
     public Vector3 LocalEulerAngles
     {
         get => Rotations.ToEuler(localRotation);
         set => LocalRotation = Rotations.Euler(value);
     }
 
+    /// <summary>Scale in the world: the local scale times every parent's, per axis.</summary>
     public Vector3 LossyScale => Parent is null ? localScale : Parent.LossyScale * localScale;
 
+    /// <summary>The object's forward direction in the world.</summary>
     public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
 
+    /// <summary>The object's up direction in the world.</summary>
     public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
 
+    /// <summary>The object's right direction in the world.</summary>
     public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
 
     /// <summary>Sets world position and rotation in one go.</summary>
@@ -143,8 +156,10 @@ public sealed class Transform
         }
     }
 
+    /// <summary>The world position of a point given in the object's own axes.</summary>
     public Vector3 TransformPoint(Vector3 local) => Position + Vector3.Transform(LossyScale * local, Rotation);
 
+    /// <summary>The position in the object's own axes of a world point.</summary>
     public Vector3 InverseTransformPoint(Vector3 world)
     {
         var scale = LossyScale;
@@ -167,6 +182,7 @@ public sealed class Transform
     /// <summary>Turns the forward axis towards a world point, with the given up reference (world up by default).</summary>
     public void LookAt(Vector3 worldPoint) => LookAt(worldPoint, Vector3.UnitY);
 
+    /// <summary>Turns the object so that its forward points at <paramref name="worldPoint"/> and its up lies towards <paramref name="worldUp"/>.</summary>
     public void LookAt(Vector3 worldPoint, Vector3 worldUp)
     {
         var direction = worldPoint - Position;
@@ -176,6 +192,7 @@ public sealed class Transform
         }
     }
 
+    /// <summary>The child at <paramref name="index"/>, in the order children were attached.</summary>
     public Transform GetChild(int index) => children[index];
 
     /// <summary>

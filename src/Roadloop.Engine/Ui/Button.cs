@@ -6,14 +6,19 @@ namespace Roadloop.Engine.Ui;
 /// <summary>A button: a click raises <see cref="OnClick"/> while the button is interactable, enabled and shown.</summary>
 public sealed class Button : UiElement
 {
+    /// <summary>The text shown on the button.</summary>
     public string Label = "";
 
+    /// <summary>The label's font size in reference pixels.</summary>
     public float FontSize = 30f;
 
+    /// <summary>The button's fill colour.</summary>
     public Rgba Color = new(0.15f, 0.55f, 0.95f);
 
+    /// <summary>The label's colour.</summary>
     public Rgba TextColor = Rgba.White;
 
+    /// <summary>Whether the button answers presses.</summary>
     public bool Interactable = true;
 
     /// <summary>What a click does; bind a component's operation with <see cref="SceneEvent.AddSceneListener{TTarget}"/>.</summary>

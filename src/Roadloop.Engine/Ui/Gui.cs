@@ -11,8 +11,10 @@ public sealed class Gui
 {
     private readonly List<GuiLabel> labels = [];
 
+    /// <summary>The labels drawn this frame, in the order they were drawn.</summary>
     public IReadOnlyList<GuiLabel> Labels => labels;
 
+    /// <summary>Draws <paramref name="text"/> in a screen rectangle with <paramref name="style"/>.</summary>
     public void Label(PixelRect rect, string text, GuiStyle style) => labels.Add(new GuiLabel(rect, text, style));
 
     internal void BeginFrame() => labels.Clear();

@@ -12,8 +12,10 @@ public sealed class TextLabel : UiElement
     /// <summary>Font size in reference pixels (scaled with the screen height).</summary>
     public float FontSize = 32f;
 
+    /// <summary>The text's colour.</summary>
     public Rgba Color = Rgba.White;
 
+    /// <summary>Where the text sits in the label's rectangle.</summary>
     public TextAnchor Alignment = TextAnchor.MiddleCenter;
 
     [Stored]
@@ -29,6 +31,7 @@ public sealed class TextLabel : UiElement
     [Stored]
     private bool charsNewer;
 
+    /// <summary>The text shown.</summary>
     public string Text
     {
         get

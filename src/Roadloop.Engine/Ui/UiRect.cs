@@ -9,6 +9,7 @@ namespace Roadloop.Engine.Ui;
 /// </summary>
 public readonly record struct UiRect(Vector2 AnchorMin, Vector2 AnchorMax, Vector2 OffsetMin, Vector2 OffsetMax)
 {
+    /// <summary>The screen height, in pixels, that offsets are given for.</summary>
     public const float ReferenceHeight = 720f;
 
     /// <summary>The whole screen, less a margin in reference pixels.</summary>

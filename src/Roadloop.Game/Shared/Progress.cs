@@ -11,7 +11,7 @@ namespace Roadloop.Game.Shared;
 /// buying, a new best) reads and writes in one step of the store, so a second game on the same folder
 /// cannot slip its own change in between and have it overwritten.
 /// </summary>
-public sealed class Progress(StoredSettings store) : IEngineService<Progress>
+public sealed class Progress(ISettingsStore store) : IEngineService<Progress>
 {
     public const string CoinCountKey = "coinCount";
     public const string HighScoreKey = "HighScore";

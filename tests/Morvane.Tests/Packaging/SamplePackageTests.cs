@@ -9,8 +9,8 @@ using System.Xml.Linq;
 namespace Morvane.Tests.Packaging;
 
 /// <summary>
-/// Packs the toolkit's core as a user would get it, then builds and runs the sample against that package
-/// from a folder of its own (a fresh package cache, no project reference), as a stranger to this repository would.
+/// Packs the toolkit's packages as a user would get them, then builds and runs each sample against them from a
+/// folder of its own (a fresh package cache, no project reference), as a stranger to this repository would.
 /// </summary>
 public sealed partial class SamplePackageTests : IDisposable
 {
@@ -20,24 +20,15 @@ public sealed partial class SamplePackageTests : IDisposable
     [Fact]
     public void PackedCore_InstallsFromAFolder_AndTheSampleFliesEveryLaw()
     {
-        string packages = Path.Combine(work, "packages");
-        Run(root, "pack", "src/Morvane/Morvane.csproj", "--no-restore", "-o", packages);
-        string package = Path.Combine(packages, "Morvane.1.0.0.nupkg");
-        Assert.True(File.Exists(Path.Combine(packages, "Morvane.1.0.0.snupkg")), "no symbol package beside the package");
-        CheckPackage(package);
+        string packages = Pack("Morvane");
+        var dependencies = CheckPackage(packages, "Morvane");
+        Assert.Empty(dependencies);
+        CheckReferencesBaseLibraryOnly(Path.Combine(packages, "Morvane.1.0.0.nupkg"));
 
-        string sample = Path.Combine(work, "sample");
-        Directory.CreateDirectory(sample);
-        foreach (string file in new[] { "Morvane.Sample.csproj", "Program.cs", "nuget.config" })
-        {
-            File.Copy(Path.Combine(root, "samples", "Morvane.Sample", file), Path.Combine(sample, file));
-        }
-
-        Run(sample, "restore", "--source", packages, "--packages", Path.Combine(work, "cache"));
-        string output = Run(sample, "run", "--no-restore");
+        string output = BuildAndRunSample("Morvane.Sample", [packages]);
 
         Assert.Matches(@"pid: position 10\.\d\d after 10 s, set point 10", output);
-        var misses = MissLine().Matches(output).ToDictionary(m => m.Groups[1].Value, m => float.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture));
+        var misses = Misses(output);
         Assert.Equal(["pn", "apn", "ppn", "zem"], misses.Keys);
 
         // Against a steady turn, the laws that count the target's acceleration miss by far less.
@@ -46,25 +37,93 @@ public sealed partial class SamplePackageTests : IDisposable
         Assert.True(misses["zem"] < misses["pn"] / 5f, output);
     }
 
+    [Fact]
+    public void PackedComponents_BringTheEngineWithoutADatabase_AndTheSceneSampleFliesEveryLaw()
+    {
+        string packages = Pack("Morvane", "Roadloop.Engine", "Morvane.Scenes");
+        Assert.Equal(["Morvane", "Roadloop.Engine"], CheckPackage(packages, "Morvane.Scenes").Order(StringComparer.Ordinal));
+
+        // The engine brings the physics the components' rigid bodies need, and no database.
+        Assert.Equal(["Jitter2"], CheckPackage(packages, "Roadloop.Engine"));
+
+        // The engine's dependencies come from the machine's package folder, as a feed would serve them.
+        string installed = Environment.GetEnvironmentVariable("NUGET_PACKAGES") is { Length: > 0 } folder
+            ? folder
+            : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".nuget", "packages");
+        string output = BuildAndRunSample("Morvane.Scenes.Sample", [packages, installed]);
+
+        // A body falling freely for one second from 10 m drops by about g/2.
+        var height = Regex.Match(output, @"^ball: height (-?\d+\.\d\d) m after 1 s$", RegexOptions.Multiline);
+        Assert.True(height.Success, output);
+        Assert.InRange(float.Parse(height.Groups[1].Value, CultureInfo.InvariantCulture), 4.8f, 5.4f);
+
+        var misses = Misses(output);
+        Assert.Equal(["pn", "apn", "ppn", "zem"], misses.Keys);
+        Assert.All(misses.Values, miss => Assert.InRange(miss, 0f, 50f));
+    }
+
     public void Dispose() => Directory.Delete(work, recursive: true);
 
-    private static void CheckPackage(string package)
+    /// <summary>Packs the projects under src into a folder of their own, with a symbol package beside each.</summary>
+    private string Pack(params string[] projects)
     {
-        using var zip = ZipFile.OpenRead(package);
+        string packages = Path.Combine(work, "packages");
+        foreach (string project in projects)
+        {
+            Run(root, "pack", $"src/{project}/{project}.csproj", "--no-restore", "-o", packages);
+            Assert.True(File.Exists(Path.Combine(packages, $"{project}.1.0.0.snupkg")), $"no symbol package beside {project}");
+        }
+
+        return packages;
+    }
+
+    /// <summary>Copies a sample out of the repository, restores it from <paramref name="sources"/> alone into a fresh cache, and runs it.</summary>
+    private string BuildAndRunSample(string name, string[] sources)
+    {
+        string sample = Path.Combine(work, name);
+        Directory.CreateDirectory(sample);
+        foreach (string file in new[] { $"{name}.csproj", "Program.cs", "nuget.config" })
+        {
+            File.Copy(Path.Combine(root, "samples", name, file), Path.Combine(sample, file));
+        }
+
+        var restore = new List<string> { "restore", "--packages", Path.Combine(work, "cache") };
+        foreach (string source in sources)
+        {
+            restore.AddRange(["--source", source]);
+        }
+
+        Run(sample, [.. restore]);
+        return Run(sample, "run", "--no-restore");
+    }
+
+    private static Dictionary<string, float> Misses(string output) =>
+        MissLine().Matches(output).ToDictionary(m => m.Groups[1].Value, m => float.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture));
+
+    /// <summary>Checks what a stranger sees of a package (library, XML documentation, README, licence, description) and returns the ids it depends on.</summary>
+    private static List<string> CheckPackage(string packages, string id)
+    {
+        using var zip = ZipFile.OpenRead(Path.Combine(packages, $"{id}.1.0.0.nupkg"));
         var names = zip.Entries.Select(e => e.FullName).ToHashSet();
-        Assert.Contains("lib/net10.0/Morvane.dll", names);
-        Assert.Contains("lib/net10.0/Morvane.xml", names);
+        Assert.Contains($"lib/net10.0/{id}.dll", names);
+        Assert.Contains($"lib/net10.0/{id}.xml", names);
         Assert.Contains("README.md", names);
 
         var nuspec = XDocument.Load(zip.Entries.Single(e => e.FullName.EndsWith(".nuspec", StringComparison.Ordinal)).Open());
         var metadata = nuspec.Root!.Elements().Single(e => e.Name.LocalName == "metadata");
         string Value(string name) => metadata.Elements().SingleOrDefault(e => e.Name.LocalName == name)?.Value ?? string.Empty;
-        Assert.Equal("Morvane", Value("id"));
+        Assert.Equal(id, Value("id"));
         Assert.Equal("MIT", Value("license"));
+        Assert.Equal("README.md", Value("readme"));
+        Assert.True(Value("description").Length > 80, $"{id}: description '{Value("description")}'");
         Assert.DoesNotContain("Package Description", Value("description"), StringComparison.Ordinal);
-        Assert.DoesNotContain(metadata.Descendants(), e => e.Name.LocalName == "dependency");
+        return metadata.Descendants().Where(e => e.Name.LocalName == "dependency").Select(e => e.Attribute("id")!.Value).ToList();
+    }
 
-        // The core needs nothing beyond the base library.
+    /// <summary>The core needs nothing beyond the base library.</summary>
+    private static void CheckReferencesBaseLibraryOnly(string package)
+    {
+        using var zip = ZipFile.OpenRead(package);
         using var dll = new MemoryStream();
         zip.GetEntry("lib/net10.0/Morvane.dll")!.Open().CopyTo(dll);
         dll.Position = 0;

@@ -31,7 +31,7 @@ internal sealed class GarageRig
 
     public GameEngine Engine => fixture.Engine;
 
-    public StoredSettings Settings => Engine.Settings;
+    public ISettingsStore Settings => Engine.Settings;
 
     public MenuManager Menu { get; private set; } = null!;
 

@@ -18,11 +18,20 @@ public static class EngagementSweep
     public const float MaxNavigationConstant = 20f;
 
     /// <summary>Flies the whole sweep in the default scenario.</summary>
+    /// <param name="laws">The laws to fly, each against every navigation constant and seed.</param>
+    /// <param name="navigationConstants">The navigation constants to fly, from 0 to <see cref="MaxNavigationConstant"/>.</param>
+    /// <param name="seeds">Engagements per law and constant, seeds 1 to this; 1 or more.</param>
+    /// <param name="threads">Engagements flown at once; 1 or more.</param>
     /// <param name="completed">Called from the worker threads with the number of engagements done so far.</param>
     public static EngagementResult[] Run(IReadOnlyList<GuidanceType> laws, IReadOnlyList<float> navigationConstants, int seeds, int threads, Action<int>? completed = null) =>
         Run(EngagementScenario.Default, laws, navigationConstants, seeds, threads, SweepShard.Whole, completed);
 
     /// <summary>Flies the engagements of <paramref name="shard"/> alone in the default scenario, in the sweep's order.</summary>
+    /// <param name="laws">The laws to fly, each against every navigation constant and seed.</param>
+    /// <param name="navigationConstants">The navigation constants to fly, from 0 to <see cref="MaxNavigationConstant"/>.</param>
+    /// <param name="seeds">Engagements per law and constant, seeds 1 to this; 1 or more.</param>
+    /// <param name="threads">Engagements flown at once; 1 or more.</param>
+    /// <param name="shard">Which of the sweep's consecutive runs of engagements to fly.</param>
     /// <param name="completed">Called from the worker threads with the number of the shard's engagements done so far.</param>
     public static EngagementResult[] Run(IReadOnlyList<GuidanceType> laws, IReadOnlyList<float> navigationConstants, int seeds, int threads, SweepShard shard, Action<int>? completed = null) =>
         Run(EngagementScenario.Default, laws, navigationConstants, seeds, threads, shard, completed);

@@ -5,6 +5,7 @@ namespace Morvane.Vectorcraft.Engagements;
 /// <summary>The homing laws by their short names (pn, apn, ppn, zem), in the order they are offered.</summary>
 public static class GuidanceLaws
 {
+    /// <summary>The four homing laws: pn, apn, ppn and zem, in that order.</summary>
     public static readonly IReadOnlyList<GuidanceType> All =
     [
         GuidanceType.PROPORTIONALNAVIGATION,

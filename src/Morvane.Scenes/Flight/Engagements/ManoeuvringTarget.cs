@@ -22,8 +22,10 @@ public sealed class ManoeuvringTarget : Component
     private RigidBody? m_rb;
     private Vector3 m_axis;
 
+    /// <inheritdoc/>
     protected override void OnStart() => m_rb = GetComponent<RigidBody>();
 
+    /// <inheritdoc/>
     protected override void OnFixedStep()
     {
         if (m_rb is null || Engine.Clock.Time < m_startTime || m_acceleration == 0f)

@@ -11,7 +11,7 @@ namespace Roadloop.Engine.Storage;
 /// one step, so neither game's progress is lost. A file that cannot be used never stops the game: the
 /// store logs one error line and goes on in memory.
 /// </summary>
-public sealed partial class StoredSettings : IDisposable
+public sealed partial class StoredSettings : ISettingsStore, IDisposable
 {
     public const string FileName = "progress.db";
 
