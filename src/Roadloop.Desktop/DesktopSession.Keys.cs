@@ -33,8 +33,10 @@ internal sealed partial class DesktopSession
     {
         var input = engine.Input;
         Array.Clear(keyTaken);
-        foreach (var shortcut in options.Shortcuts)
+        var shortcuts = options.Shortcuts;
+        for (int i = 0; i < shortcuts.Count; i++)
         {
+            var shortcut = shortcuts[i];
             if (!keyTaken[(int)shortcut.Key] && input.WasPressed(shortcut.Key) && ClickShortcut(shortcut))
             {
                 keyTaken[(int)shortcut.Key] = true;

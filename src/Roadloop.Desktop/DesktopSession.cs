@@ -33,6 +33,13 @@ internal sealed partial class DesktopSession : IDisposable
     private Scene? sceneSeen;
     private bool screenshotRequested;
 
+    // What this frame's drawing needs, set before the engine's frame calls back into Draw: a lambda
+    // capturing them would be a new closure every frame.
+    private readonly Action drawFrame;
+    private Vector2 framePointer;
+    private bool frameHeld;
+    private bool frameIsLast;
+
     public DesktopSession(GameEngine engine, DesktopOptions options, bool softwareRenderer)
     {
         // A renderer on the processor gets a coarser shadow map: a quarter of the texels to fill.
@@ -47,6 +54,7 @@ internal sealed partial class DesktopSession : IDisposable
         engine.Audio.Output = audio;
         engine.Haptics.Vibrated += OnVibrated;
         settings = new SettingsScreen(engine.Preferences);
+        drawFrame = Draw;
         AttachPreferences();
     }
 
@@ -103,8 +111,9 @@ internal sealed partial class DesktopSession : IDisposable
         }
 
         float frameTime = options.FrameTime ?? Raylib.GetFrameTime();
-        bool last = options.Frames is int frames && FrameIndex == frames - 1;
-        engine.RunFrame(frameTime, () => Draw(pointer, held, last));
+        (framePointer, frameHeld) = (pointer, held);
+        frameIsLast = options.Frames is int frames && FrameIndex == frames - 1;
+        engine.RunFrame(frameTime, drawFrame);
         audio.Update(engine.Audio);
         shake.Advance(frameTime);
         toast.Advance(frameTime);
@@ -112,8 +121,9 @@ internal sealed partial class DesktopSession : IDisposable
         NoticeSceneChange(held);
     }
 
-    private void Draw(Vector2 pointer, bool held, bool last)
+    private void Draw()
     {
+        var (pointer, held, last) = (framePointer, frameHeld, frameIsLast);
         Raylib.BeginDrawing();
         if (engine.Scene is { } scene)
         {

@@ -5,8 +5,8 @@ namespace Roadloop.Benchmarks.Run;
 
 /// <summary>
 /// One 60 fps frame of the run scene between spawns: the second after the first two seconds of the
-/// benchmark run, in which no chunk is switched, no coin or prop is placed and none is picked up. The only
-/// allocation left is the distance label's text when the shown metre changes (one short string).
+/// benchmark run, in which no chunk is switched, no coin or prop is placed and none is picked up: nothing is
+/// allocated (the distance label takes its digits as characters).
 /// </summary>
 [MemoryDiagnoser]
 [MedianColumn]

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text;
 using Roadloop.Engine.Presentation;
 using Roadloop.Engine.Scenes;
 using Roadloop.Engine.Ui;
@@ -13,7 +12,8 @@ public class FPSDisplay : Component
     [Stored]
     internal bool m_debug = true;
 
-    private readonly StringBuilder text = new(64);
+    // Kept from frame to frame: the text changes every frame, and the label takes the characters, not a string.
+    private char[] text = new char[64];
 
     /// <summary>Smoothed unscaled frame time, seconds.</summary>
     public float deltaTime { get; private set; }
@@ -52,11 +52,52 @@ public class FPSDisplay : Component
             fpsFiltered += (fps - fpsFiltered) * k;
         }
 
-        var culture = CultureInfo.InvariantCulture;
-        text.Clear();
-        text.AppendFormat(culture, "Time: {0:0.00}\n", t);
-        text.AppendFormat(culture, "{0:0.0} ms ({1:0.} fps", ms, fps);
-        text.AppendFormat(culture, ", {0:0.})", fpsFiltered);
-        gui.Label(new PixelRect(0f, 0f, w, s), text.ToString(), style);
+        int length;
+        while (!TryWriteText(text, t, ms, fps, fpsFiltered, out length))
+        {
+            text = new char[text.Length * 2];
+        }
+
+        gui.Label(new PixelRect(0f, 0f, w, s), text.AsSpan(0, length), style);
+    }
+
+    /// <summary>
+    /// "Time: {t:0.00}\n{ms:0.0} ms ({fps:0.} fps, {filtered:0.})", false when it does not fit. Written piece by
+    /// piece: an interpolated string boxes each number in code the JIT has not optimised yet.
+    /// </summary>
+    private static bool TryWriteText(Span<char> into, float t, float ms, float fps, float filtered, out int length)
+    {
+        length = 0;
+        return Append(into, ref length, "Time: ")
+            && Append(into, ref length, t, "0.00")
+            && Append(into, ref length, "\n")
+            && Append(into, ref length, ms, "0.0")
+            && Append(into, ref length, " ms (")
+            && Append(into, ref length, fps, "0.")
+            && Append(into, ref length, " fps, ")
+            && Append(into, ref length, filtered, "0.")
+            && Append(into, ref length, ")");
+    }
+
+    private static bool Append(Span<char> into, ref int length, ReadOnlySpan<char> piece)
+    {
+        if (!piece.TryCopyTo(into[length..]))
+        {
+            return false;
+        }
+
+        length += piece.Length;
+        return true;
+    }
+
+    private static bool Append(Span<char> into, ref int length, float value, string format)
+    {
+        if (!value.TryFormat(into[length..], out int written, format, CultureInfo.InvariantCulture))
+        {
+            return false;
+        }
+
+        length += written;
+        return true;
     }
 }

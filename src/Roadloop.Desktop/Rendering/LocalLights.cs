@@ -53,7 +53,7 @@ internal sealed class LocalLights
     public ReadOnlySpan<float> InverseRanges2 => inverseRanges2.AsSpan(0, Count);
 
     /// <summary>Picks this frame's set from the scene's shown lights (engine space in, render space out).</summary>
-    public void Gather(IReadOnlyList<Light> lights, bool night, FrameView view)
+    public void Gather(List<Light> lights, bool night, FrameView view)
     {
         Count = 0;
         candidates.Clear();

@@ -12,13 +12,12 @@ internal sealed class MeshCache : IDisposable
     private const int FramesKeptUnused = 120;
 
     private readonly Dictionary<EngineMesh, Entry> entries = new(ReferenceEqualityComparer.Instance);
-    private readonly List<EngineMesh> stale = [];
     private long frame;
 
     public int Count => entries.Count;
 
     /// <summary>The uploaded parts of a mesh, current with its latest version.</summary>
-    public IReadOnlyList<Mesh> Get(EngineMesh mesh)
+    public Mesh[] Get(EngineMesh mesh)
     {
         if (!entries.TryGetValue(mesh, out var entry))
         {
@@ -41,21 +40,15 @@ internal sealed class MeshCache : IDisposable
     public void EndFrame()
     {
         frame++;
+        // Removing while walking the entries is allowed; a list of them to remove would grow now and then.
         foreach (var (mesh, entry) in entries)
         {
             if (frame - entry.LastUsed > FramesKeptUnused)
             {
-                stale.Add(mesh);
+                Release(entry);
+                entries.Remove(mesh);
             }
         }
-
-        foreach (var mesh in stale)
-        {
-            Release(entries[mesh]);
-            entries.Remove(mesh);
-        }
-
-        stale.Clear();
     }
 
     public void Dispose()
@@ -68,7 +61,7 @@ internal sealed class MeshCache : IDisposable
         entries.Clear();
     }
 
-    private static List<Mesh> Upload(EngineMesh mesh)
+    private static Mesh[] Upload(EngineMesh mesh)
     {
         var result = new List<Mesh>();
         foreach (var part in MeshParts.Split(mesh))
@@ -76,7 +69,7 @@ internal sealed class MeshCache : IDisposable
             result.Add(UploadPart(part));
         }
 
-        return result;
+        return [.. result];
     }
 
     private static unsafe Mesh UploadPart(MeshPart part)
@@ -140,7 +133,7 @@ internal sealed class MeshCache : IDisposable
 
     private sealed class Entry
     {
-        public List<Mesh>? Parts;
+        public Mesh[]? Parts;
         public int Version = -1;
         public long LastUsed;
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Roadloop.Engine.Presentation;
 using EngineMaterial = Roadloop.Engine.Presentation.Material;
@@ -57,7 +58,7 @@ internal sealed class MeshDrawer : IDisposable
     public IReadOnlyList<ShaderProgram> Shaders => framePrograms;
 
     /// <summary>The opaque meshes of the frame that cast the sun's shadows, after <see cref="Collect"/>.</summary>
-    public IReadOnlyList<DrawItem> Casters => casters;
+    public ReadOnlySpan<DrawItem> Casters => CollectionsMarshal.AsSpan(casters);
 
     /// <summary>Gathers this frame's meshes, uploading new and changed ones.</summary>
     public void Collect(Roadloop.Engine.Scenes.Scene scene, Vector3 viewPosition)
@@ -176,5 +177,5 @@ internal sealed class MeshDrawer : IDisposable
     }
 
     /// <summary>One mesh to draw: its uploaded parts, its material, its model matrix (raylib layout) and its squared distance from the eye.</summary>
-    internal readonly record struct DrawItem(IReadOnlyList<GpuMesh> Parts, EngineMaterial Surface, Matrix4x4 Model, float Distance);
+    internal readonly record struct DrawItem(GpuMesh[] Parts, EngineMaterial Surface, Matrix4x4 Model, float Distance);
 }

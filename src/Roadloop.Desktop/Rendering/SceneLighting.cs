@@ -17,7 +17,7 @@ internal readonly record struct SceneLighting(bool IsNight, Vector3 SunDirection
     private static readonly Vector3 MoonColor = new(0.26f, 0.3f, 0.44f);
 
     /// <param name="lights">The scene's shown lights, in scene order.</param>
-    public static SceneLighting Of(Scene scene, IReadOnlyList<Light> lights)
+    public static SceneLighting Of(Scene scene, List<Light> lights)
     {
         var ambient = RenderSpace.ToVector3(scene.AmbientLight);
         var sun = FindSun(lights);
@@ -32,7 +32,7 @@ internal readonly record struct SceneLighting(bool IsNight, Vector3 SunDirection
         return new SceneLighting(false, direction, color, ambient);
     }
 
-    private static Light? FindSun(IReadOnlyList<Light> lights)
+    private static Light? FindSun(List<Light> lights)
     {
         foreach (var light in lights)
         {

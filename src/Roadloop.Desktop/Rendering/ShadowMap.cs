@@ -28,7 +28,7 @@ internal sealed class ShadowMap : IDisposable
     }
 
     /// <summary>Renders the casters' depth from the sun; returns false (no shadows this frame) at night.</summary>
-    public bool Render(FrameView view, SceneLighting lighting, IReadOnlyList<MeshDrawer.DrawItem> casters)
+    public bool Render(FrameView view, SceneLighting lighting, ReadOnlySpan<MeshDrawer.DrawItem> casters)
     {
         if (lighting.IsNight || target.Id == 0)
         {

@@ -18,11 +18,14 @@ internal sealed class SpriteDrawer : IDisposable
     private readonly ShaderProgram shader = new("flat", ShaderSources.MeshVertex, ShaderSources.FlatFragment);
     private readonly List<SpriteRenderer> sprites = [];
     private readonly BackToFront drawOrder = new();
+    // Sorting with a comparer object makes a new delegate from it at every sort; this one is made once.
+    private readonly Comparison<SpriteRenderer> compareDrawOrder;
     private readonly GpuMesh quad;
     private readonly GpuMaterial material;
 
     public SpriteDrawer()
     {
+        compareDrawOrder = drawOrder.Compare;
         quad = BuildQuad();
         material = Raylib.LoadMaterialDefault();
         material.Shader = shader.Shader;
@@ -37,7 +40,7 @@ internal sealed class SpriteDrawer : IDisposable
         }
 
         drawOrder.ViewPosition = viewPosition;
-        sprites.Sort(drawOrder);
+        sprites.Sort(compareDrawOrder);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         foreach (var sprite in sprites)

@@ -8,31 +8,52 @@ internal static class ArrowGlyphs
 {
     public static bool IsArrow(char c) => c is '\u2190' or '\u2192' or '\u2191' or '\u2193';
 
-    public static bool Occur(string text) => text.AsSpan().IndexOfAny('\u2190', '\u2192', '\u2191') >= 0 || text.Contains('\u2193');
+    public static bool Occur(ReadOnlySpan<char> text) => text.IndexOfAny(Arrows) >= 0;
 
     public static float Width(float size) => size * 0.8f;
 
-    /// <summary>The text cut into runs of ordinary characters and single arrows, in order.</summary>
-    public static IEnumerable<(string Run, bool Arrow)> Runs(string line)
+    /// <summary>The line cut into runs of ordinary characters and single arrows, in order; allocates nothing.</summary>
+    public static RunEnumerator Runs(ReadOnlySpan<char> line) => new(line);
+
+    private const string Arrows = "\u2190\u2192\u2191\u2193";
+
+    /// <summary>A piece of a line: ordinary characters, or one arrow.</summary>
+    public readonly ref struct Run(ReadOnlySpan<char> text, bool isArrow)
     {
-        int start = 0;
-        for (int i = 0; i < line.Length; i++)
+        public ReadOnlySpan<char> Text { get; } = text;
+
+        public bool IsArrow { get; } = isArrow;
+    }
+
+    public ref struct RunEnumerator(ReadOnlySpan<char> line)
+    {
+        private readonly ReadOnlySpan<char> line = line;
+        private int start;
+        private int length;
+        private bool arrow;
+
+        public readonly Run Current => new(line.Slice(start, length), arrow);
+
+        public readonly RunEnumerator GetEnumerator() => this;
+
+        public bool MoveNext()
         {
-            if (IsArrow(line[i]))
+            start += length;
+            if (start >= line.Length)
             {
-                if (i > start)
-                {
-                    yield return (line[start..i], false);
-                }
-
-                yield return (line[i].ToString(), true);
-                start = i + 1;
+                return false;
             }
-        }
 
-        if (start < line.Length)
-        {
-            yield return (line[start..], false);
+            arrow = IsArrow(line[start]);
+            if (arrow)
+            {
+                length = 1;
+                return true;
+            }
+
+            int next = line[start..].IndexOfAny(Arrows);
+            length = next < 0 ? line.Length - start : next;
+            return true;
         }
     }
 

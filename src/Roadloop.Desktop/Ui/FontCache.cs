@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text;
 using Raylib_cs;
 using Roadloop.Engine.Diagnostics;
 
@@ -21,6 +22,7 @@ internal sealed class FontCache : IDisposable
 
     private readonly byte[]? ttf;
     private readonly FontMetrics? metrics;
+    private byte[] utf8 = new byte[256];
     private readonly Dictionary<int, (Font Font, long LastFrame)> fonts = [];
     private long frame;
 
@@ -41,7 +43,7 @@ internal sealed class FontCache : IDisposable
 
     public bool HasTrueType => ttf is not null;
 
-    public Vector2 Measure(string text, float size)
+    public Vector2 Measure(ReadOnlySpan<char> text, float size)
     {
         int pixels = SizeOf(size, out float drawSize);
         if (!ArrowGlyphs.Occur(text))
@@ -50,47 +52,48 @@ internal sealed class FontCache : IDisposable
         }
 
         float width = 0;
-        string[] lines = text.Split('\n');
-        foreach (string line in lines)
+        int lines = 0;
+        foreach (var range in text.Split('\n'))
         {
+            lines++;
             float x = 0;
-            foreach (var (run, arrow) in ArrowGlyphs.Runs(line))
+            foreach (var run in ArrowGlyphs.Runs(text[range]))
             {
-                x += arrow ? ArrowGlyphs.Width(drawSize) : MeasureRun(run, pixels, drawSize).X;
+                x += run.IsArrow ? ArrowGlyphs.Width(drawSize) : MeasureRun(run.Text, pixels, drawSize).X;
             }
 
             width = MathF.Max(width, x);
         }
 
-        return new Vector2(width, drawSize * (1 + 1.15f * (lines.Length - 1)));
+        return new Vector2(width, drawSize * (1 + 1.15f * (lines - 1)));
     }
 
-    public void Draw(string text, Vector2 position, float size, Color color)
+    public void Draw(ReadOnlySpan<char> text, Vector2 position, float size, Color color)
     {
         var font = Get(size, out float drawSize);
         Raylib.SetTextLineSpacing((int)LineSpacing(drawSize));
         var at = new Vector2(MathF.Round(position.X), MathF.Round(position.Y));
         if (!ArrowGlyphs.Occur(text))
         {
-            Raylib.DrawTextEx(font, text, at, drawSize, Spacing(drawSize), color);
+            DrawRun(font, text, at, drawSize, color);
             return;
         }
 
         // The UI font has no arrows: text with them is drawn in runs, the arrows as shapes.
-        foreach (string line in text.Split('\n'))
+        foreach (var range in text.Split('\n'))
         {
             float x = at.X;
-            foreach (var (run, arrow) in ArrowGlyphs.Runs(line))
+            foreach (var run in ArrowGlyphs.Runs(text[range]))
             {
-                if (arrow)
+                if (run.IsArrow)
                 {
-                    ArrowGlyphs.Draw(run[0], new Vector2(x, at.Y), drawSize, color);
+                    ArrowGlyphs.Draw(run.Text[0], new Vector2(x, at.Y), drawSize, color);
                     x += ArrowGlyphs.Width(drawSize);
                 }
                 else
                 {
-                    Raylib.DrawTextEx(font, run, new Vector2(x, at.Y), drawSize, Spacing(drawSize), color);
-                    x += Raylib.MeasureTextEx(font, run, drawSize, Spacing(drawSize)).X;
+                    DrawRun(font, run.Text, new Vector2(x, at.Y), drawSize, color);
+                    x += MeasureWith(font, run.Text, drawSize).X;
                 }
             }
 
@@ -133,9 +136,9 @@ internal sealed class FontCache : IDisposable
         return requested > 48 ? (requested + 2) / 4 * 4 : requested;
     }
 
-    private Vector2 MeasureRun(string text, int pixels, float drawSize)
+    private Vector2 MeasureRun(ReadOnlySpan<char> text, int pixels, float drawSize)
         => metrics is null
-            ? Raylib.MeasureTextEx(Raylib.GetFontDefault(), text, drawSize, Spacing(drawSize))
+            ? MeasureWith(Raylib.GetFontDefault(), text, drawSize)
             : metrics.Measure(text, pixels, drawSize, LineSpacing(drawSize));
 
     private Font Get(float size, out float drawSize)
@@ -160,6 +163,39 @@ internal sealed class FontCache : IDisposable
     private static float LineSpacing(float drawSize) => MathF.Round(drawSize * 0.15f);
 
     private float Spacing(float size) => ttf is null ? size / 10f : 0f;
+
+    private unsafe Vector2 MeasureWith(Font font, ReadOnlySpan<char> text, float drawSize)
+    {
+        fixed (byte* bytes = Utf8(text))
+        {
+            return Raylib.MeasureTextEx(font, (sbyte*)bytes, drawSize, Spacing(drawSize));
+        }
+    }
+
+    private unsafe void DrawRun(Font font, ReadOnlySpan<char> text, Vector2 at, float drawSize, Color color)
+    {
+        fixed (byte* bytes = Utf8(text))
+        {
+            Raylib.DrawTextEx(font, (sbyte*)bytes, at, drawSize, Spacing(drawSize), color);
+        }
+    }
+
+    /// <summary>
+    /// The text as raylib reads it, UTF-8 ending in a zero byte, in a buffer kept from call to call: raylib's
+    /// own string overloads copy every text into fresh memory, and a frame draws dozens.
+    /// </summary>
+    private Span<byte> Utf8(ReadOnlySpan<char> text)
+    {
+        int most = Encoding.UTF8.GetMaxByteCount(text.Length) + 1;
+        if (utf8.Length < most)
+        {
+            utf8 = new byte[Math.Max(most, utf8.Length * 2)];
+        }
+
+        int length = Encoding.UTF8.GetBytes(text, utf8);
+        utf8[length] = 0;
+        return utf8.AsSpan(0, length + 1);
+    }
 
     private static int[] BuildCodepoints()
     {

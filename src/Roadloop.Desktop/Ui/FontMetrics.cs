@@ -18,7 +18,7 @@ internal sealed unsafe class FontMetrics(byte[] ttf, int[] codepoints) : IDispos
     /// <paramref name="pixels"/>: the glyphs' advances (a box's width where a glyph has none) scaled to the size,
     /// each further line <paramref name="drawSize"/> plus <paramref name="lineSpacing"/> lower.
     /// </summary>
-    public Vector2 Measure(string text, int pixels, float drawSize, float lineSpacing)
+    public Vector2 Measure(ReadOnlySpan<char> text, int pixels, float drawSize, float lineSpacing)
     {
         var font = Get(pixels);
         float widest = 0;

@@ -85,7 +85,7 @@ internal sealed class UiPainter(FontCache fonts, LayoutRecording? recording = nu
     }
 
     /// <summary>Text placed in a rectangle by an anchor; too wide a line is shrunk to fit (down to half size).</summary>
-    public void Text(PixelRect rect, string text, float size, Rgba color, TextAnchor anchor, bool shadow = true)
+    public void Text(PixelRect rect, ReadOnlySpan<char> text, float size, Rgba color, TextAnchor anchor, bool shadow = true)
     {
         if (color.A <= 0.003f || Place(rect, text, size, anchor, out size) is not { } placed)
         {
@@ -94,7 +94,8 @@ internal sealed class UiPainter(FontCache fonts, LayoutRecording? recording = nu
 
         if (recording is not null)
         {
-            recording.Add(LayoutKind.Text, placed, text);
+            // A headless layout only: the window's frames make no string.
+            recording.Add(LayoutKind.Text, placed, text.ToString());
             return;
         }
 
@@ -109,10 +110,10 @@ internal sealed class UiPainter(FontCache fonts, LayoutRecording? recording = nu
     }
 
     /// <summary>Where <see cref="Text"/> puts a line, at the size it is drawn at; null when nothing is drawn.</summary>
-    private PixelRect? Place(PixelRect rect, string text, float size, TextAnchor anchor, out float drawn)
+    private PixelRect? Place(PixelRect rect, ReadOnlySpan<char> text, float size, TextAnchor anchor, out float drawn)
     {
         drawn = size;
-        if (string.IsNullOrEmpty(text) || size <= 0)
+        if (text.IsEmpty || size <= 0)
         {
             return null;
         }
@@ -133,9 +134,9 @@ internal sealed class UiPainter(FontCache fonts, LayoutRecording? recording = nu
     }
 
     /// <summary>Text placed by an anchor (without shrinking) over a backing that fits the text, both inside the rectangle.</summary>
-    public void TextOnBacking(PixelRect rect, string text, float size, Rgba color, TextAnchor anchor, Rgba backing)
+    public void TextOnBacking(PixelRect rect, ReadOnlySpan<char> text, float size, Rgba color, TextAnchor anchor, Rgba backing)
     {
-        if (string.IsNullOrEmpty(text) || size <= 0)
+        if (text.IsEmpty || size <= 0)
         {
             return;
         }

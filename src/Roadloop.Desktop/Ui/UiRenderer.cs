@@ -37,7 +37,7 @@ internal sealed class UiRenderer(UiPainter painter)
                         painter.Panel(rect, panel.Color, panel.Roundness);
                         break;
                     case TextLabel label:
-                        painter.Text(rect, label.Text, Legible(label.FontSize * scale), label.Color, label.Alignment);
+                        painter.Text(rect, label.TextSpan, Legible(label.FontSize * scale), label.Color, label.Alignment);
                         break;
                     case Button button when buttonsShown:
                         painter.Button(rect, button.Color, button.Label, Legible(button.FontSize * scale), button.TextColor, LookOf(button, router, pointerHeld), scale);
@@ -57,7 +57,7 @@ internal sealed class UiRenderer(UiPainter painter)
             }
 
             float size = MathF.Max(label.Style.FontSize > 0 ? label.Style.FontSize : 16f, least);
-            painter.TextOnBacking(label.Rect, label.Text, size, label.Style.TextColor, label.Style.Alignment, LabelBacking);
+            painter.TextOnBacking(label.Rect, label.TextSpan, size, label.Style.TextColor, label.Style.Alignment, LabelBacking);
         }
     }
 

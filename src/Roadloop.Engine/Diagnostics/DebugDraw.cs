@@ -1,5 +1,6 @@
 using System.Numerics;
 using Roadloop.Engine.Presentation;
+using Roadloop.Engine.Scenes;
 
 namespace Roadloop.Engine.Diagnostics;
 
@@ -25,10 +26,10 @@ public sealed class DebugDraw
     public Rgba Color { get; set; } = Rgba.White;
 
     /// <summary>The lines drawn this frame, in the order they were drawn.</summary>
-    public IReadOnlyList<DebugLine> Lines => lines;
+    public ReadOnlyListView<DebugLine> Lines => new(lines);
 
     /// <summary>The spheres drawn this frame, solid and wire, in the order they were drawn.</summary>
-    public IReadOnlyList<DebugSphere> Spheres => spheres;
+    public ReadOnlyListView<DebugSphere> Spheres => new(spheres);
 
     /// <summary>Draws a line between two world points in the current <see cref="Color"/>.</summary>
     public void Line(Vector3 from, Vector3 to) => lines.Add(new DebugLine(from, to, Color));

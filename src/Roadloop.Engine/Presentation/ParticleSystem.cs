@@ -65,13 +65,7 @@ public sealed class ParticleSystem : Component
         Start();
         if (withChildren)
         {
-            foreach (var child in SceneObject.GetComponentsInChildren<ParticleSystem>(includeInactive: true))
-            {
-                if (child != this)
-                {
-                    child.Start();
-                }
-            }
+            SetFamilyPlaying(SceneObject, play: true);
         }
     }
 
@@ -81,10 +75,31 @@ public sealed class ParticleSystem : Component
         IsPlaying = false;
         if (withChildren)
         {
-            foreach (var child in SceneObject.GetComponentsInChildren<ParticleSystem>(includeInactive: true))
+            SetFamilyPlaying(SceneObject, play: false);
+        }
+    }
+
+    /// <summary>Starts or stops the other particle systems of an object and its descendants, depth first, without a list (a burst plays often).</summary>
+    private void SetFamilyPlaying(SceneObject obj, bool play)
+    {
+        foreach (var component in obj.Components)
+        {
+            if (component is ParticleSystem system && system != this && !system.IsDestroyed)
             {
-                child.IsPlaying = false;
+                if (play)
+                {
+                    system.Start();
+                }
+                else
+                {
+                    system.IsPlaying = false;
+                }
             }
+        }
+
+        foreach (var child in obj.Transform.Children)
+        {
+            SetFamilyPlaying(child.SceneObject, play);
         }
     }
 

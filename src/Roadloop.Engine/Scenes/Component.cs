@@ -89,13 +89,19 @@ public abstract class Component
     public bool IsActiveAndEnabled => IsOn;
 
     /// <summary>Whether the component or its object has been destroyed.</summary>
-    public bool IsDestroyed => State.HasFlag(LifeState.Destroyed) || (sceneObject?.IsDestroyed ?? false);
+    public bool IsDestroyed => Has(LifeState.Destroyed) || (sceneObject?.IsDestroyed ?? false);
 
     internal LifeState State { get; set; }
 
-    internal bool IsOn => State.HasFlag(LifeState.On) && !State.HasFlag(LifeState.Destroyed);
+    internal bool IsOn => (State & (LifeState.On | LifeState.Destroyed)) == LifeState.On;
 
-    internal bool IsStarted => State.HasFlag(LifeState.Started);
+    internal bool IsStarted => Has(LifeState.Started);
+
+    /// <summary>
+    /// A bitwise test rather than <see cref="Enum.HasFlag"/>, which boxes its argument in code the JIT has
+    /// not optimised yet: several times per component per frame.
+    /// </summary>
+    internal bool Has(LifeState flag) => (State & flag) != 0;
 
     internal ComponentHooks Hooks { get; private set; }
 

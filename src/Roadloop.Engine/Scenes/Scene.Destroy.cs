@@ -149,7 +149,7 @@ public sealed partial class Scene
 
     private void EndComponent(Component c)
     {
-        if (c.State.HasFlag(Component.LifeState.Destroyed))
+        if (c.Has(Component.LifeState.Destroyed))
         {
             return;
         }
@@ -161,7 +161,7 @@ public sealed partial class Scene
         }
 
         Routines.StopAll(c);
-        bool wasCreated = c.State.HasFlag(Component.LifeState.Created);
+        bool wasCreated = c.Has(Component.LifeState.Created);
         c.State |= Component.LifeState.Destroyed;
         if (wasCreated)
         {

@@ -179,12 +179,12 @@ public sealed partial class Scene
 
     private void UpdateState(Component c, bool objectActive)
     {
-        if (c.State.HasFlag(Component.LifeState.Destroyed))
+        if (c.Has(Component.LifeState.Destroyed))
         {
             return;
         }
 
-        if (objectActive && !c.State.HasFlag(Component.LifeState.Created))
+        if (objectActive && !c.Has(Component.LifeState.Created))
         {
             c.State |= Component.LifeState.Created;
             Register(c);
@@ -192,12 +192,12 @@ public sealed partial class Scene
             objectActive = c.SceneObject.ActiveInHierarchy;
         }
 
-        bool shouldBeOn = objectActive && c.Enabled && c.State.HasFlag(Component.LifeState.Created) && !c.IsDestroyed;
+        bool shouldBeOn = objectActive && c.Enabled && c.Has(Component.LifeState.Created) && !c.IsDestroyed;
         if (shouldBeOn && !c.IsOn)
         {
             c.State |= Component.LifeState.On;
             Invoke(c, LifecycleCall.Enable);
-            if (!c.IsStarted && !c.State.HasFlag(Component.LifeState.StartPending))
+            if (!c.IsStarted && !c.Has(Component.LifeState.StartPending))
             {
                 c.State |= Component.LifeState.StartPending;
                 pendingStarts.Add(c);

@@ -43,10 +43,10 @@ public sealed partial class Scene
     public Rgba AmbientLight { get; set; } = new(0.35f, 0.37f, 0.42f);
 
     /// <summary>The live objects at the top of the hierarchy, in creation order.</summary>
-    public IReadOnlyList<SceneObject> RootObjects => roots;
+    public ReadOnlyListView<SceneObject> RootObjects => new(roots);
 
     /// <summary>Objects kept out of play as originals to copy from, in creation order.</summary>
-    public IReadOnlyList<SceneObject> Templates => templates;
+    public ReadOnlyListView<SceneObject> Templates => new(templates);
 
     /// <summary>True while the scene builder runs: no lifecycle calls happen until it is done.</summary>
     public bool IsBuilding { get; private set; }

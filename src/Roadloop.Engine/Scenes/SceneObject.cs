@@ -59,7 +59,7 @@ public sealed class SceneObject
     }
 
     /// <summary>The object's components, in the order they were added.</summary>
-    public IReadOnlyList<Component> Components => components;
+    public ReadOnlyListView<Component> Components => new(components);
 
     /// <summary>Whether the object's tag is <paramref name="tag"/>, case-sensitively.</summary>
     public bool CompareTag(string tag) => string.Equals(Tag, tag, StringComparison.Ordinal);

@@ -26,7 +26,7 @@ public sealed class Transform
     public Transform? Parent { get; private set; }
 
     /// <summary>The children in child order.</summary>
-    public IReadOnlyList<Transform> Children => children;
+    public ReadOnlyListView<Transform> Children => new(children);
 
     /// <summary>How many children hang from this transform.</summary>
     public int ChildCount => children.Count;

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text;
 using Morvane;
 using Morvane.Vectorcraft;
 using Roadloop.Engine.Physics;
@@ -18,6 +17,9 @@ public sealed class FlockMissBoard : Component
     public const int Shown = 4;
     public const string Caption = "Last misses  ";
 
+    /// <summary>Room for one distance and its gap: the longest single-precision value in the "0.0" pattern and two spaces.</summary>
+    private const int MostPerMiss = 48;
+
     public Flock? flock;
 
     public TextLabel? label;
@@ -25,7 +27,6 @@ public sealed class FlockMissBoard : Component
     private readonly Dictionary<SceneObject, (ClosestApproach Approach, RigidBody Body)> watched = [];
     private readonly List<SceneObject> gone = [];
     private readonly List<float> misses = [];
-    private readonly StringBuilder text = new();
 
     /// <summary>The latest miss distances, newest first, metres.</summary>
     public IReadOnlyList<float> Misses => misses;
@@ -102,17 +103,29 @@ public sealed class FlockMissBoard : Component
             return;
         }
 
-        text.Clear().Append(Caption);
+        // Written into characters the label keeps: a pass comes every few dozen frames.
+        Span<char> line = stackalloc char[Caption.Length + 16 + (Shown * MostPerMiss)];
+        Caption.CopyTo(line);
+        int length = Caption.Length;
         if (misses.Count == 0)
         {
-            text.Append("none yet");
+            "none yet".CopyTo(line[length..]);
+            length += "none yet".Length;
         }
 
         foreach (float miss in misses)
         {
-            text.Append(miss.ToString("0.0", CultureInfo.InvariantCulture)).Append("  ");
+            miss.TryFormat(line[length..], out int written, "0.0", CultureInfo.InvariantCulture);
+            length += written;
+            line[length++] = ' ';
+            line[length++] = ' ';
         }
 
-        label.Text = misses.Count == 0 ? text.ToString() : text.Append('m').ToString();
+        if (misses.Count > 0)
+        {
+            line[length++] = 'm';
+        }
+
+        label.SetText(line[..length]);
     }
 }

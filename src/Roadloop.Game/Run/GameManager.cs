@@ -190,7 +190,7 @@ public sealed class GameManager : Component
         gameOverCanvas?.SetActive(true);
         if (distanceTextGO is not null)
         {
-            distanceTextGO.Text = scoreLine.For(distance);
+            scoreLine.Show(distanceTextGO, distance);
         }
 
         ad?.showInterstitialAd();

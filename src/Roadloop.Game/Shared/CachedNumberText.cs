@@ -4,29 +4,13 @@ using Roadloop.Engine.Ui;
 namespace Roadloop.Game.Shared;
 
 /// <summary>
-/// A label text made of a prefix, a whole number and a suffix. <see cref="For"/> rebuilds the string only
-/// when the number changes; <see cref="Show"/> writes the characters into a label and allocates nothing,
-/// for a display that changes from frame to frame.
+/// A label text made of a prefix, a whole number and a suffix. <see cref="Show"/> writes the characters
+/// into a label and allocates nothing, for a display that changes from frame to frame.
 /// </summary>
 internal sealed class CachedNumberText(string prefix, string suffix)
 {
     /// <summary>Room for the longest 32-bit integer, sign included.</summary>
     private const int MaxDigits = 11;
-
-    private int number;
-    private string? text;
-
-    public string For(int value)
-    {
-        if (text is null || value != number)
-        {
-            number = value;
-            // One string per change: the interpolation formats the number into a pooled buffer.
-            text = $"{prefix}{value}{suffix}";
-        }
-
-        return text;
-    }
 
     /// <summary>Shows prefix, <paramref name="value"/> in plain decimal digits and suffix on <paramref name="label"/>.</summary>
     public void Show(TextLabel label, int value)

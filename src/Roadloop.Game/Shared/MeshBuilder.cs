@@ -5,17 +5,20 @@ namespace Roadloop.Game.Shared;
 
 /// <summary>
 /// Gathers flat-shaded boxes, quads, cones and discs with per-vertex colours into one mesh, so a whole
-/// chunk's scenery draws with one material. Coordinates are the mesh's own (object) axes.
+/// chunk's scenery draws with one material. Coordinates are the mesh's own (object) axes. A builder builds
+/// one mesh: its lists go back to the thread's spares when it is built, so the next scene load builds its
+/// meshes in lists that have grown already and allocates little more than the meshes it keeps.
 /// </summary>
 internal sealed class MeshBuilder
 {
-    private readonly List<Vector3> vertices = [];
-    private readonly List<Vector3> normals = [];
-    private readonly List<Vector2> uv = [];
-    private readonly List<Rgba> colors = [];
-    private readonly List<int> triangles = [];
+    [ThreadStatic]
+    private static Stack<Lists>? spares;
 
-    public int VertexCount => vertices.Count;
+    private Lists? lists = spares is { Count: > 0 } kept ? kept.Pop() : new Lists();
+
+    public int VertexCount => Open.Vertices.Count;
+
+    private Lists Open => lists ?? throw new InvalidOperationException("This mesh builder has built its mesh; a new one builds the next.");
 
     /// <summary>A box from its centre and full size, axis-aligned.</summary>
     public MeshBuilder Box(Vector3 center, Vector3 size, Rgba color)
@@ -43,12 +46,14 @@ internal sealed class MeshBuilder
     public MeshBuilder Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Rgba color)
     {
         var normal = Vector3.Normalize(Vector3.Cross(b - a, c - a));
-        int i = vertices.Count;
-        vertices.AddRange([a, b, c, d]);
-        normals.AddRange([normal, normal, normal, normal]);
-        uv.AddRange([new(0, 0), new(0, 1), new(1, 1), new(1, 0)]);
-        colors.AddRange([color, color, color, color]);
-        triangles.AddRange([i, i + 1, i + 2, i, i + 2, i + 3]);
+        var l = Open;
+        int i = l.Vertices.Count;
+        // Spans, not collection expressions handed to AddRange(IEnumerable), which would be arrays on the heap.
+        CollectionExtensions.AddRange(l.Vertices, [a, b, c, d]);
+        CollectionExtensions.AddRange(l.Normals, [normal, normal, normal, normal]);
+        CollectionExtensions.AddRange(l.Uv, [new(0, 0), new(0, 1), new(1, 1), new(1, 0)]);
+        CollectionExtensions.AddRange(l.Colors, [color, color, color, color]);
+        CollectionExtensions.AddRange(l.Triangles, [i, i + 1, i + 2, i, i + 2, i + 3]);
         return this;
     }
 
@@ -97,23 +102,28 @@ internal sealed class MeshBuilder
 
     public Mesh Build(string name)
     {
+        var built = Open;
         var mesh = new Mesh { Name = name };
-        mesh.Vertices = [.. vertices];
-        mesh.Normals = [.. normals];
-        mesh.Uv = [.. uv];
-        mesh.Colors = [.. colors];
-        mesh.Triangles = [.. triangles];
+        mesh.Vertices = [.. built.Vertices];
+        mesh.Normals = [.. built.Normals];
+        mesh.Uv = [.. built.Uv];
+        mesh.Colors = [.. built.Colors];
+        mesh.Triangles = [.. built.Triangles];
+        built.Clear();
+        (spares ??= new()).Push(built);
+        lists = null;
         return mesh;
     }
 
     private void Triangle(Vector3 a, Vector3 b, Vector3 c, Vector3 normal, Rgba color)
     {
-        int i = vertices.Count;
-        vertices.AddRange([a, b, c]);
-        normals.AddRange([normal, normal, normal]);
-        uv.AddRange([new(0, 0), new(0.5f, 1), new(1, 0)]);
-        colors.AddRange([color, color, color]);
-        triangles.AddRange([i, i + 1, i + 2]);
+        var l = Open;
+        int i = l.Vertices.Count;
+        CollectionExtensions.AddRange(l.Vertices, [a, b, c]);
+        CollectionExtensions.AddRange(l.Normals, [normal, normal, normal]);
+        CollectionExtensions.AddRange(l.Uv, [new(0, 0), new(0.5f, 1), new(1, 0)]);
+        CollectionExtensions.AddRange(l.Colors, [color, color, color]);
+        CollectionExtensions.AddRange(l.Triangles, [i, i + 1, i + 2]);
     }
 
     private static Vector3 Around(int step, int sides, float radius)
@@ -126,5 +136,28 @@ internal sealed class MeshBuilder
     {
         float angle = MathF.Tau * step / sides;
         return new Vector3(MathF.Cos(angle) * radius, MathF.Sin(angle) * radius, 0);
+    }
+
+    /// <summary>The lists a mesh is gathered in.</summary>
+    private sealed class Lists
+    {
+        public List<Vector3> Vertices { get; } = [];
+
+        public List<Vector3> Normals { get; } = [];
+
+        public List<Vector2> Uv { get; } = [];
+
+        public List<Rgba> Colors { get; } = [];
+
+        public List<int> Triangles { get; } = [];
+
+        public void Clear()
+        {
+            Vertices.Clear();
+            Normals.Clear();
+            Uv.Clear();
+            Colors.Clear();
+            Triangles.Clear();
+        }
     }
 }

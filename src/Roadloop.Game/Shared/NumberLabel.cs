@@ -25,9 +25,16 @@ public sealed class NumberLabel : Component
 
     private void Refresh()
     {
-        if (label is not null)
+        if (label is null)
         {
-            label.Text = caption + value.ToString(CultureInfo.InvariantCulture);
+            return;
         }
+
+        // Into characters the label keeps: counts change with events that come often (launches, way points).
+        const int MostDigits = 11;
+        Span<char> line = caption.Length <= 256 ? stackalloc char[caption.Length + MostDigits] : new char[caption.Length + MostDigits];
+        caption.CopyTo(line);
+        value.TryFormat(line[caption.Length..], out int digits, provider: CultureInfo.InvariantCulture);
+        label.SetText(line[..(caption.Length + digits)]);
     }
 }

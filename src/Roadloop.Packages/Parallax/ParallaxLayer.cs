@@ -21,7 +21,6 @@ public sealed class ParallaxLayer : Component
     /// <summary>Spacing of neighbouring tiles along the scroll axis, world units.</summary>
     public float TileLength = 10f;
 
-    private readonly List<IParallaxTint> tints = [];
     private BackdropManager? manager;
     private Vector3 targetStart;
     private Vector3 layerStart;
@@ -103,13 +102,31 @@ public sealed class ParallaxLayer : Component
         }
     }
 
-    private void Regenerate(SceneObject tile)
+    private static void Regenerate(SceneObject tile)
     {
-        tints.Clear();
-        tile.GetComponentsInChildren(tints);
-        foreach (var tint in tints)
+        if (tile.ActiveInHierarchy)
         {
-            tint.Generate();
+            RegenerateBeneath(tile);
+        }
+    }
+
+    /// <summary>Every tint on the object and its active descendants picks a new look; walked without a list, as a wrap comes every few seconds.</summary>
+    private static void RegenerateBeneath(SceneObject obj)
+    {
+        foreach (var component in obj.Components)
+        {
+            if (component is IParallaxTint tint && !component.IsDestroyed)
+            {
+                tint.Generate();
+            }
+        }
+
+        foreach (var child in obj.Transform.Children)
+        {
+            if (child.SceneObject.ActiveSelf)
+            {
+                RegenerateBeneath(child.SceneObject);
+            }
         }
     }
 }

@@ -74,10 +74,11 @@ public static class CarMeshes
             }
 
             int start = vertices.Count;
-            vertices.AddRange([a, b, c]);
-            normals.AddRange([normal, normal, normal]);
-            uv.AddRange([new Vector2(0, 0), new Vector2(1, 0), new Vector2(1, 1)]);
-            triangles.AddRange([start, start + 1, start + 2]);
+            // Added as spans: a collection expression handed to List.AddRange would be a new array per call.
+            CollectionExtensions.AddRange(vertices, [a, b, c]);
+            CollectionExtensions.AddRange(normals, [normal, normal, normal]);
+            CollectionExtensions.AddRange(uv, [new Vector2(0, 0), new Vector2(1, 0), new Vector2(1, 1)]);
+            CollectionExtensions.AddRange(triangles, [start, start + 1, start + 2]);
         }
 
         public Mesh Build(string name)

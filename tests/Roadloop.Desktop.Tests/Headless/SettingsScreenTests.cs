@@ -119,4 +119,27 @@ public sealed class SettingsScreenTests
         Tap(Key.Enter);
         Assert.Equal(Key.Left, preferences.Bindings.KeyOf(InputAction.SteerLeft));
     }
+
+    [Fact]
+    public void BrowsingTheScreen_AllocatesNothing_OnceEveryRowHasBeenShown()
+    {
+        // Down through every row and back up once: the screen's lists and texts are in place.
+        for (int i = 0; i < 2 * SteerLeftKeyCell; i++)
+        {
+            Tap(i < SteerLeftKeyCell ? Key.Down : Key.Up);
+        }
+
+        // Pressed and let go by hand: the helpers' lambdas would be counted too.
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 200; i++)
+        {
+            var key = i % 20 < 10 ? Key.Down : Key.Up;
+            input.SetKey(key, true);
+            Update();
+            input.SetKey(key, false);
+            Update();
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }

@@ -5,6 +5,10 @@ namespace Roadloop.Desktop.Ui.Settings;
 /// <summary>How actions, keys and gamepad buttons are named on the settings screen.</summary>
 internal static class BindingNames
 {
+    // The screen names every binding every frame: the names read from the enumerations are made once.
+    private static readonly string[] KeyNames = EnumNames<Key>();
+    private static readonly string[] ButtonNames = EnumNames<GamepadButton>();
+
     public static string Of(InputAction action) => action switch
     {
         InputAction.SteerLeft => "Steer left",
@@ -47,7 +51,7 @@ internal static class BindingNames
         Key.Minus => "-",
         Key.Equal => "=",
         Key.Grave => "`",
-        _ => key.ToString(),
+        _ => NameOf(KeyNames, (int)key, key),
     };
 
     public static string Of(GamepadButton button) => button switch
@@ -68,6 +72,25 @@ internal static class BindingNames
         GamepadButton.Start => "Start",
         GamepadButton.LeftStickPress => "Left stick",
         GamepadButton.RightStickPress => "Right stick",
-        _ => button.ToString(),
+        _ => NameOf(ButtonNames, (int)button, button),
     };
+
+    private static string NameOf<T>(string[] names, int code, T value)
+        where T : struct, Enum
+        => code >= 0 && code < names.Length && names[code] is { Length: > 0 } name ? name : value.ToString();
+
+    /// <summary>The enumeration's names by number; a number no member has stays empty.</summary>
+    private static string[] EnumNames<T>()
+        where T : struct, Enum
+    {
+        var values = Enum.GetValues<T>();
+        var names = new string[values.Max(v => Convert.ToInt32(v, System.Globalization.CultureInfo.InvariantCulture)) + 1];
+        Array.Fill(names, "");
+        foreach (var value in values)
+        {
+            names[Convert.ToInt32(value, System.Globalization.CultureInfo.InvariantCulture)] = value.ToString();
+        }
+
+        return names;
+    }
 }

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Globalization;
 using Roadloop.Engine.Preferences;
 
@@ -35,12 +36,16 @@ internal sealed record SettingRow(string Label, Func<PlayerPreferences, string> 
             set(p, values[(at + step + values.Length) % values.Length]);
         });
 
+    // The screen shows its values every frame; each text is made once, the first time its value is shown.
+    private static readonly ConcurrentDictionary<int, string> CapTexts = new();
+    private static readonly ConcurrentDictionary<int, string> Percents = new();
+
     private static string CapText(int cap) => cap switch
     {
         0 => "Display rate",
         < 0 => "None",
-        _ => cap.ToString(CultureInfo.InvariantCulture) + " fps",
+        _ => CapTexts.GetOrAdd(cap, static c => c.ToString(CultureInfo.InvariantCulture) + " fps"),
     };
 
-    private static string Percent(int value) => value.ToString(CultureInfo.InvariantCulture) + "%";
+    private static string Percent(int value) => Percents.GetOrAdd(value, static v => v.ToString(CultureInfo.InvariantCulture) + "%");
 }

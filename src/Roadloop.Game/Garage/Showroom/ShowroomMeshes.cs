@@ -41,7 +41,7 @@ internal static class ShowroomMeshes
                 normals.Add(n);
             }
 
-            triangles.AddRange([first, first + 1, first + 2, first, first + 2, first + 3]);
+            CollectionExtensions.AddRange(triangles, [first, first + 1, first + 2, first, first + 2, first + 3]);
         }
 
         return new Mesh { Name = "box", Vertices = [.. vertices], Normals = [.. normals], Triangles = [.. triangles] };
@@ -63,7 +63,7 @@ internal static class ShowroomMeshes
 
         for (int i = 1; i <= sides; i++)
         {
-            triangles.AddRange([0, i, i + 1]);
+            CollectionExtensions.AddRange(triangles, [0, i, i + 1]);
         }
 
         int side = vertices.Count;
@@ -80,7 +80,7 @@ internal static class ShowroomMeshes
         for (int i = 0; i < sides; i++)
         {
             int a = side + 2 * i;
-            triangles.AddRange([a, a + 1, a + 3, a, a + 3, a + 2]);
+            CollectionExtensions.AddRange(triangles, [a, a + 1, a + 3, a, a + 3, a + 2]);
         }
 
         return new Mesh { Name = "turntable", Vertices = [.. vertices], Normals = [.. normals], Triangles = [.. triangles] };

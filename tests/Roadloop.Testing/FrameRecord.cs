@@ -1,0 +1,4 @@
+namespace Roadloop.Testing;
+
+/// <summary>One measured frame: its number from the start of the measurement, the bytes it allocated, and whether it was an event.</summary>
+public readonly record struct FrameRecord(int Index, long Bytes, bool Eventful);
