@@ -97,7 +97,7 @@ internal sealed class SceneRenderer : IDisposable
         LastFrame = new FrameDrawCounts(
             meshes.DrawnCount,
             meshes.TrianglesDrawn,
-            shadowed ? meshes.Casters.Count : 0,
+            shadowed ? meshes.Casters.Length : 0,
             1 + headlights.Count + lamps.Count,
             shadowed ? 2 : 1);
     }
