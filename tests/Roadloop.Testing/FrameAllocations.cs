@@ -12,6 +12,10 @@ namespace Roadloop.Testing;
 /// other frame should allocate nothing. A scene with events of its own (a missile's next motor stage, which
 /// builds that stage's motor) names them by a count that changes with them. The record is read between
 /// frames, outside what is counted.
+/// A frame during which a garbage collection ran is not judged: a collection set off by another thread
+/// (tests run side by side) retires this thread's allocation buffer, and its unused rest then reads as a few
+/// kilobytes "allocated" by a frame that allocated nothing. A frame that really allocates does so in the
+/// frames without a collection too.
 /// </summary>
 public sealed class FrameAllocations
 {
@@ -23,6 +27,7 @@ public sealed class FrameAllocations
     private long linesSeen;
     private long sceneEventsSeen;
     private long last;
+    private int collectionsSeen;
 
     /// <summary>Starts watching; the engine's log echo is taken over to count its lines.</summary>
     public FrameAllocations(GameEngine engine, Func<long>? sceneEvents = null)
@@ -57,6 +62,7 @@ public sealed class FrameAllocations
         census = Census(engine.Scene);
         linesSeen = lines.Count;
         sceneEventsSeen = sceneEvents?.Invoke() ?? 0;
+        collectionsSeen = GC.CollectionCount(0);
         last = GC.GetAllocatedBytesForCurrentThread();
     }
 
@@ -64,8 +70,9 @@ public sealed class FrameAllocations
     public void EndFrame()
     {
         long bytes = GC.GetAllocatedBytesForCurrentThread() - last;
+        bool collected = GC.CollectionCount(0) != collectionsSeen;
         bool eventful = Census(engine.Scene) != census || lines.Count != linesSeen || (sceneEvents?.Invoke() ?? 0) != sceneEventsSeen;
-        frames.Add(new FrameRecord(frames.Count, bytes, eventful));
+        frames.Add(new FrameRecord(frames.Count, bytes, eventful || collected));
         Restart();
     }
 

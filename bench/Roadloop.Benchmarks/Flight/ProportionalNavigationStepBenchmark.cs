@@ -13,7 +13,7 @@ namespace Roadloop.Benchmarks.Flight;
 /// speed with a constant-speed motor, steers by proportional navigation, turns its nose towards its
 /// velocity, judges its pass of the target and is integrated. The baseline is a hand-written loop of the
 /// same arithmetic over an array; the components run it as a scene of missile supervisors, the batch as
-/// one <see cref="MissileBatch"/>.
+/// one <see cref="MissileBatch"/>, in SIMD lanes and, for comparison, with its lanes off.
 /// </summary>
 [MemoryDiagnoser]
 [MedianColumn]
@@ -26,6 +26,7 @@ public class ProportionalNavigationStepBenchmark
 
     private GameEngine engine = null!;
     private MissileBatch batch = null!;
+    private MissileBatch scalarBatch = null!;
     private Vector3 batchTargetPosition;
     private float batchTime;
     private HandMissile[] hand = [];
@@ -52,10 +53,12 @@ public class ProportionalNavigationStepBenchmark
 
         hand = new HandMissile[Missiles];
         batch = new MissileBatch(supervisors[0].m_guidanceSettings, supervisors[0].m_motorStages[0], Missiles);
+        scalarBatch = new MissileBatch(supervisors[0].m_guidanceSettings, supervisors[0].m_motorStages[0], Missiles) { Vectorised = false };
         for (int i = 0; i < Missiles; i++)
         {
             var rb = supervisors[i].m_rb;
             batch.AddInFlight(rb.Transform.Position, rb.Velocity, rb.Transform.Rotation);
+            scalarBatch.AddInFlight(rb.Transform.Position, rb.Velocity, rb.Transform.Rotation);
             hand[i] = new HandMissile
             {
                 Position = rb.Transform.Position,
@@ -148,6 +151,13 @@ public class ProportionalNavigationStepBenchmark
     public void Batch()
     {
         batch.Step(batchTime += Step, Step, batchTargetPosition, handTargetVelocity);
+        batchTargetPosition += handTargetVelocity * Step;
+    }
+
+    [Benchmark]
+    public void BatchScalar()
+    {
+        scalarBatch.Step(batchTime += Step, Step, batchTargetPosition, handTargetVelocity);
         batchTargetPosition += handTargetVelocity * Step;
     }
 

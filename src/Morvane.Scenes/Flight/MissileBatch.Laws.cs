@@ -5,6 +5,9 @@ namespace Morvane.Vectorcraft;
 
 // One missile's step, in the order and with the arithmetic of the components: supervisor, constant-speed
 // motor, the record's homing law (from HomingLaws, as the components call it), attitude, intercept judgement, rigid-body integration.
+// A missile's motor samples at every step, and it commands and judges at every step from the first it moves
+// until it is done, so wherever the time of its last motor sample or command or the target of its last
+// judgement is read, it is that of the batch's previous step: those are kept once for the batch, not per missile.
 public sealed partial class MissileBatch
 {
     private struct Missile
@@ -16,10 +19,7 @@ public sealed partial class MissileBatch
         /// <summary>The launch push, added to the velocity at the first step.</summary>
         public Vector3 PendingVelocityChange;
         public Vector3 LastMissilePosition;
-        public Vector3 LastTargetPosition;
-        public float LastCommandTime;
         public float LastInterceptDir;
-        public float MotorLastTime;
         public float MotorLastSpeed;
         public int MotorSamples;
         public MissileSupervisor.InterceptEnum Status;
@@ -31,12 +31,14 @@ public sealed partial class MissileBatch
     }
 
     /// <summary>The settings and the target of one step, read once for all missiles.</summary>
-    private readonly struct Laws(
+    private readonly partial struct Laws(
         MissileGuidance.GuidanceSettings guidance,
         ThrustControl.MotorSettings motor,
         float interceptRange,
         bool stopAtIntercept,
         float now,
+        float previousNow,
+        Vector3 previousTarget,
         float dt,
         Vector3 targetPosition,
         Vector3 targetVelocity,
@@ -49,6 +51,14 @@ public sealed partial class MissileBatch
         private readonly float speed = motor.m_speed;
         private readonly bool limitMotor = motor.m_limitMotorAcceleration;
         private readonly float motorMaxAcceleration = motor.m_maxAcceleration;
+
+        /// <summary>One missile flown by the scalar step: read from the columns, stepped, written back.</summary>
+        public void FlyOne(Columns c, int i)
+        {
+            var m = c.Get(i);
+            Fly(ref m);
+            c.Set(i, m);
+        }
 
         public void Fly(ref Missile m)
         {
@@ -67,7 +77,6 @@ public sealed partial class MissileBatch
                 acceleration = VectorCalculation.LimitMagnitude(Navigate(p, v, s), CommandCap);
                 m.Rotation = TurnNose(ref m, v);
                 m.Commanded = true;
-                m.LastCommandTime = now;
                 JudgePass(ref m, p, v);
             }
 
@@ -92,13 +101,12 @@ public sealed partial class MissileBatch
             }
             else
             {
-                float delta = motorMaxAcceleration * (now - m.MotorLastTime);
+                float delta = motorMaxAcceleration * (now - previousNow);
                 float lo = m.MotorLastSpeed - delta;
                 float hi = m.MotorLastSpeed + delta;
                 w = speed < lo ? lo : speed > hi ? hi : speed;
             }
 
-            m.MotorLastTime = now;
             m.MotorLastSpeed = w;
             return w - s;
         }
@@ -144,7 +152,7 @@ public sealed partial class MissileBatch
             var q = m.Rotation;
             if (m.Commanded)
             {
-                q = Rotations.Nlerp(q, Rotations.LookRotation(v), (now - m.LastCommandTime) / AttitudeTime);
+                q = Rotations.Nlerp(q, Rotations.LookRotation(v), (now - previousNow) / AttitudeTime);
             }
 
             return Quaternion.Normalize(q);
@@ -156,7 +164,7 @@ public sealed partial class MissileBatch
             float h = Vector3.Dot(targetVelocity - v, targetPosition - p);
             if (m.Checked && h >= 0f && m.LastInterceptDir < 0f)
             {
-                var r0 = m.LastTargetPosition - m.LastMissilePosition;
+                var r0 = previousTarget - m.LastMissilePosition;
                 var r1 = targetPosition - p;
                 if (VectorCalculation.DistancePointToLineSegment(r0, r1, Vector3.Zero) <= interceptRange)
                 {
@@ -172,7 +180,6 @@ public sealed partial class MissileBatch
             m.Checked = true;
             m.LastInterceptDir = h;
             m.LastMissilePosition = p;
-            m.LastTargetPosition = targetPosition;
             if (stopAtIntercept && m.Status != MissileSupervisor.InterceptEnum.NONE)
             {
                 m.Done = true;

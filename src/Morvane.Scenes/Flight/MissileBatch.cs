@@ -5,11 +5,17 @@ namespace Morvane.Vectorcraft;
 
 /// <summary>
 /// Many missiles flown without scene objects, for swarms too large for a supervisor per missile: their
-/// state lies in one array and one loop steps them by the laws a <see cref="MissileSupervisor"/> flies by
+/// state lies in arrays and one loop steps them by the laws a <see cref="MissileSupervisor"/> flies by
 /// with one constant-speed stage and the record's homing law towards one shared target. Each step, per
 /// missile: the motor holds the speed, the law commands (once the missile moves), the nose turns towards
 /// the velocity, the pass of the target is judged, and the missile is integrated as the physics integrates
 /// a rigid body without colliders, gravity or drag. Scenes keep using the components.
+/// <para>
+/// The state lies in one array per field, and blocks of neighbouring missiles are stepped in SIMD lanes
+/// by the same arithmetic (missiles in rare states go one by one). With <see cref="Threads"/> above one a
+/// step splits the missiles into fixed chunks on that many threads; as the chunks and blocks do not depend
+/// on the number of threads, neither do the results.
+/// </para>
 /// </summary>
 public sealed partial class MissileBatch
 {
@@ -18,10 +24,19 @@ public sealed partial class MissileBatch
     private const float MinLaunchSpeed = 4.2e-45f;
     private const double MovingSpeedSquared = 1e-6;
 
+    /// <summary>Missiles per unit of parallel work: a whole number of SIMD blocks.</summary>
+    private const int ChunkSize = 1024;
+
     private readonly MissileGuidance.GuidanceSettings guidance;
     private readonly ThrustControl.MotorSettings motor;
-    private Missile[] missiles;
+    private readonly Columns columns;
+    private readonly ParallelOptions parallelOptions = new() { MaxDegreeOfParallelism = 1 };
+    private readonly Action<int> flyChunk;
+    private Laws stepLaws;
+    private float previousNow;
+    private Vector3 previousTarget;
     private int count;
+    private int laneBlocks;
 
     /// <summary>
     /// A batch that flies by <paramref name="guidance"/> (its gain and acceleration limit; the target is
@@ -34,7 +49,8 @@ public sealed partial class MissileBatch
         ArgumentNullException.ThrowIfNull(motor);
         this.guidance = guidance;
         this.motor = motor;
-        missiles = new Missile[Math.Max(capacity, 1)];
+        columns = new Columns(Math.Max(capacity, 1));
+        flyChunk = FlyChunk;
     }
 
     /// <summary>Hit radius, world units.</summary>
@@ -47,6 +63,22 @@ public sealed partial class MissileBatch
     public int Count => count;
 
     /// <summary>
+    /// How many threads a step may use, at least 1 (the default: every missile on the caller's thread).
+    /// The missiles fly the same for any value.
+    /// </summary>
+    public int Threads
+    {
+        get => parallelOptions.MaxDegreeOfParallelism;
+        set => parallelOptions.MaxDegreeOfParallelism = Math.Max(value, 1);
+    }
+
+    /// <summary>Whether blocks of missiles are stepped in SIMD lanes; off, every missile is stepped alone.</summary>
+    internal bool Vectorised { get; set; } = Vector.IsHardwareAccelerated;
+
+    /// <summary>How many blocks the last step flew in SIMD lanes.</summary>
+    internal int LaneBlocksLastStep => laneBlocks;
+
+    /// <summary>
     /// Launches a missile at rest at <paramref name="position"/> with its nose along <paramref name="rotation"/>:
     /// the push of <paramref name="launchSpeed"/> along the nose reaches its velocity at the next step, as a
     /// supervisor's launch does. Returns the missile's index.
@@ -55,12 +87,12 @@ public sealed partial class MissileBatch
     {
         EnsureRoom();
         launchSpeed = launchSpeed >= MinLaunchSpeed ? launchSpeed : MinLaunchSpeed;
-        missiles[count] = new Missile
+        columns.Set(count, new Missile
         {
             Position = position,
             Rotation = rotation,
             PendingVelocityChange = Vector3.Transform(Vector3.UnitZ, rotation) * launchSpeed,
-        };
+        });
         return count++;
     }
 
@@ -71,13 +103,13 @@ public sealed partial class MissileBatch
     public int AddInFlight(Vector3 position, Vector3 velocity, Quaternion rotation)
     {
         EnsureRoom();
-        missiles[count] = new Missile
+        columns.Set(count, new Missile
         {
             Position = position,
             Velocity = velocity,
             Rotation = rotation,
             Moved = (double)velocity.LengthSquared() > MovingSpeedSquared,
-        };
+        });
         return count++;
     }
 
@@ -103,25 +135,73 @@ public sealed partial class MissileBatch
     /// </summary>
     public void Step(float now, float dt, Vector3 targetPosition, Vector3 targetVelocity, Vector3 targetAcceleration = default)
     {
-        var laws = new Laws(guidance, motor, InterceptRange, StopAtIntercept, now, dt, targetPosition, targetVelocity, targetAcceleration);
-        var span = missiles.AsSpan(0, count);
-        for (int i = 0; i < span.Length; i++)
+        var laws = new Laws(guidance, motor, InterceptRange, StopAtIntercept, now, previousNow, previousTarget, dt, targetPosition, targetVelocity, targetAcceleration);
+        int chunks = (count + ChunkSize - 1) / ChunkSize;
+        if (Threads == 1 || chunks < 2)
         {
-            laws.Fly(ref span[i]);
+            laneBlocks = FlyRange(laws, 0, count);
         }
+        else
+        {
+            stepLaws = laws;
+            laneBlocks = 0;
+            Parallel.For(0, chunks, parallelOptions, flyChunk);
+        }
+
+        previousNow = now;
+        previousTarget = targetPosition;
+    }
+
+    private void FlyChunk(int chunk)
+    {
+        int start = chunk * ChunkSize;
+        int blocks = FlyRange(stepLaws, start, Math.Min(start + ChunkSize, count));
+        Interlocked.Add(ref laneBlocks, blocks);
+    }
+
+    /// <summary>
+    /// Flies the missiles from <paramref name="start"/> (a whole number of blocks from the first) to
+    /// <paramref name="end"/>: whole blocks in SIMD lanes where they can be, the rest one by one. Returns
+    /// the number of blocks flown in lanes.
+    /// </summary>
+    private int FlyRange(in Laws laws, int start, int end)
+    {
+        int width = Vector<float>.Count;
+        int blocks = 0;
+        int i = start;
+        for (; i + width <= end; i += width)
+        {
+            if (Vectorised && laws.TryFlyLanes(columns, i))
+            {
+                blocks++;
+                continue;
+            }
+
+            for (int j = i; j < i + width; j++)
+            {
+                laws.FlyOne(columns, j);
+            }
+        }
+
+        for (; i < end; i++)
+        {
+            laws.FlyOne(columns, i);
+        }
+
+        return blocks;
     }
 
     private void EnsureRoom()
     {
-        if (count == missiles.Length)
+        if (count == columns.Capacity)
         {
-            Array.Resize(ref missiles, missiles.Length * 2);
+            columns.Resize(columns.Capacity * 2);
         }
     }
 
-    private ref Missile At(int index)
+    private Missile At(int index)
     {
         ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual((uint)index, (uint)count, nameof(index));
-        return ref missiles[index];
+        return columns.Get(index);
     }
 }

@@ -30,6 +30,17 @@ public sealed class ClosestApproach
     /// <summary>Time of <see cref="Nearest"/>.</summary>
     public float NearestTime { get; private set; } = float.NaN;
 
+    /// <summary>Forgets every sample, as if new.</summary>
+    internal void Reset()
+    {
+        m_hasSample = false;
+        Passes = 0;
+        LastPassDistance = float.PositiveInfinity;
+        LastPassTime = float.NaN;
+        Nearest = float.PositiveInfinity;
+        NearestTime = float.NaN;
+    }
+
     /// <summary>Takes the sample at <paramref name="time"/>; true when it completes a pass.</summary>
     public bool Add(float time, Vector3 relativePosition, Vector3 relativeVelocity)
     {

@@ -6,9 +6,9 @@ namespace Morvane.Vectorcraft;
 /// The homing laws as functions of one sample of missile and target and the navigation constant
 /// <c>n</c>: each returns the commanded acceleration in world coordinates, m/s², normal to the missile's
 /// velocity and before any acceleration limit. The guidance components and the batch flight call these;
-/// there is no other copy of a law.
+/// there is no other copy of a law (the lane forms beside them repeat each line for many missiles at once).
 /// </summary>
-public static class HomingLaws
+public static partial class HomingLaws
 {
     /// <summary>Proportional navigation: n·Vc·(Ω × unit(vM)), Vc the length of the relative velocity, Ω the line-of-sight rate.</summary>
     public static Vector3 ProportionalNavigation(in HomingSample sample, float n)

@@ -9,6 +9,7 @@ namespace Roadloop.Game.Tests.Allocations;
 /// Each scene, headless at 60 frames a second after a warm-up, allocates nothing in a frame that places or
 /// removes no object and writes no log line: a steady frame leaves the garbage collector nothing to do.
 /// </summary>
+[Collection(AllocationCollection.Name)]
 public sealed class SceneFrameAllocationTests
 {
     private const float Frame = 1f / 60f;

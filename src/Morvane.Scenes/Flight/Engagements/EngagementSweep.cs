@@ -7,6 +7,8 @@ namespace Morvane.Vectorcraft.Engagements;
 /// Flies every law with every navigation constant against the engagements of seeds 1 to S of a scenario, in
 /// parallel. The results come back in a fixed order (law, then navigation constant, as given, then seed), whatever
 /// the number of threads and whichever engagement finished first. A shard flies its run of that order alone.
+/// Each engagement is flown by the core's <see cref="HeadOnFlight"/>, without a scene, with the same results as
+/// <see cref="EngagementFlight"/> flies in one.
 /// </summary>
 public static class EngagementSweep
 {
@@ -86,17 +88,7 @@ public static class EngagementSweep
             throw new ArgumentOutOfRangeException(nameof(seeds), seeds, $"{laws.Count} laws × {navigationConstants.Count} navigation constants × {seeds} seeds make more engagements than one sweep holds.");
         }
 
-        var cases = (from law in laws from n in navigationConstants from seed in Enumerable.Range(1, seeds) select (law, n, seed)).ToArray();
-        var (start, length) = (shard ?? SweepShard.Whole).Of(cases.Length);
-        var results = new EngagementResult[length];
-        int done = 0;
-        Parallel.For(0, length, new ParallelOptions { MaxDegreeOfParallelism = threads }, i =>
-        {
-            var (law, n, seed) = cases[start + i];
-            results[i] = EngagementFlight.FlyChecked(law, n, seed, scenario);
-            completed?.Invoke(Interlocked.Increment(ref done));
-        });
-        return results;
+        return SweepFlight.Fly(scenario, [.. laws], [.. navigationConstants], seeds, threads, shard ?? SweepShard.Whole, completed);
     }
 
     internal static void CheckLaw(GuidanceType law, string paramName)
