@@ -1,24 +1,41 @@
 using Raylib_cs;
+using Roadloop.Engine.Diagnostics;
+using Roadloop.Engine.Loop;
+using Roadloop.Engine.Storage;
+using Roadloop.Game.Shared;
 
 namespace Roadloop.BareWindow;
 
 /// <summary>
-/// A window drawing a snapshot of the run scene with <see cref="BareRenderer"/>, opened as the game opens its
-/// own (vertical sync asked for, no multisampling on a renderer that draws on the processor, no frame cap).
+/// A window playing the run scene headless and drawing each frame with <see cref="BareRenderer"/> from a fresh
+/// <see cref="SceneSnapshot"/> of it, opened as the game opens its own (vertical sync asked for, no
+/// multisampling on a renderer that draws on the processor, no frame cap).
 /// </summary>
 public sealed class BareWindow : IDisposable
 {
-    /// <summary>Frames of play before the snapshot: the car is up to speed and the road ahead is built.</summary>
-    private const int FramesBeforeSnapshot = 240;
+    private const float FrameTime = 1f / 60f;
 
+    private readonly GameEngine engine;
+    private readonly SceneSnapshot snapshot = new();
     private readonly BareRenderer renderer;
 
-    private BareWindow(BareRenderer renderer) => this.renderer = renderer;
+    private BareWindow(GameEngine engine, BareRenderer renderer)
+    {
+        this.engine = engine;
+        this.renderer = renderer;
+    }
 
-    /// <summary>Opens the window; <paramref name="shadowMapSize"/> defaults to the game's own choice for this renderer.</summary>
+    /// <summary>What the last frame drew.</summary>
+    public BareDrawCounts LastFrame => renderer.LastFrame;
+
+    /// <summary>Opens the window on the run from seed 1; <paramref name="shadowMapSize"/> defaults to the game's own choice for this renderer.</summary>
     public static BareWindow Open(bool night, int width, int height, int? shadowMapSize)
     {
-        var snapshot = SceneSnapshot.OfRun(night, FramesBeforeSnapshot, width, height);
+        var settings = StoredSettings.InMemory(new Log());
+        settings.SetInt(Progress.SkyKey, night ? Progress.SkyNight : Progress.SkyDay);
+        var engine = new GameEngine(GameScenes.Catalogue(), settings, seed: 1);
+        engine.Screen.Width = width;
+        engine.Screen.Height = height;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.VSyncHint);
         Raylib.InitWindow(width, height, "bare window");
@@ -28,15 +45,24 @@ public sealed class BareWindow : IDisposable
             throw new InvalidOperationException("No window: run under xvfb-run -a.");
         }
 
-        string renderer = Renderer() ?? "unknown";
-        bool software = IsSoftware(renderer);
-        var bare = new BareRenderer(snapshot, shadowMapSize ?? (software ? 1024 : 2048));
-        Console.WriteLine($"// Bare window: {snapshot.Meshes.Count} meshes, {snapshot.TriangleCount} triangles, shadow map {bare.ShadowMapSize}, {(night ? "night" : "day")}, {renderer}");
-        return new BareWindow(bare);
+        string name = Renderer() ?? "unknown";
+        var bare = new BareRenderer(shadowMapSize ?? (IsSoftware(name) ? 1024 : 2048));
+        var window = new BareWindow(engine, bare);
+        window.LoadRun();
+        Console.WriteLine($"// Bare window: the run by {(night ? "night" : "day")}, shadow map {bare.ShadowMapSize}, {name}");
+        return window;
     }
 
-    /// <summary>Draws one frame; with a path, also writes it to a PNG.</summary>
-    public void DrawFrame(string? screenshot = null) => renderer.DrawFrame(screenshot);
+    /// <summary>Starts the run afresh.</summary>
+    public void LoadRun() => engine.LoadSceneNow(GameScenes.Run);
+
+    /// <summary>Plays one frame of the run and draws what it shows; with a path, also writes it to a PNG.</summary>
+    public void DrawFrame(string? screenshot = null)
+    {
+        engine.RunFrame(FrameTime);
+        snapshot.Take(engine.Scene ?? throw new InvalidOperationException("The run scene did not load."));
+        renderer.DrawFrame(snapshot, screenshot);
+    }
 
     public void Dispose()
     {

@@ -1,7 +1,8 @@
 using Raylib_cs;
 using Roadloop.BareWindow;
 
-// The baseline for the game's window: the run scene's meshes, drawn by the least raylib program that can.
+// The baseline for the game's window: the run scene played headless, each frame's meshes, materials and
+// lights drawn by the least raylib program that can.
 // Usage: [--frames N] [--night] [--window WxH] [--shadow-map TEXELS] [--screenshot PATH]
 //        --start [--window WxH] [--screenshot PATH]: only open the window and draw one frame, the start-up baseline
 int frames = 300;
@@ -52,5 +53,7 @@ for (int frame = 0; frame < frames; frame++)
 {
     window.DrawFrame(frame == frames - 1 ? screenshot : null);
 }
+
+Console.WriteLine($"// Last frame: {window.LastFrame}");
 
 return 0;

@@ -61,6 +61,9 @@ internal sealed partial class DesktopSession : IDisposable
     /// <summary>Frames drawn so far.</summary>
     public int FrameIndex { get; private set; }
 
+    /// <summary>What the scene drawing of the last frame drew.</summary>
+    public FrameDrawCounts LastFrameDrawn => renderer.LastFrame;
+
     /// <summary>True once this run has written the screenshot of its last frame.</summary>
     public bool ScreenshotWritten { get; private set; }
 

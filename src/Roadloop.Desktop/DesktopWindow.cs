@@ -40,6 +40,9 @@ public sealed class DesktopWindow : IDisposable
     /// <summary>Frames run so far.</summary>
     public int FrameIndex => session.FrameIndex;
 
+    /// <summary>What the last frame's scene drawing drew (meshes, triangles, lights, passes).</summary>
+    public FrameDrawCounts LastFrameDrawn => session.LastFrameDrawn;
+
     /// <summary>True once the screenshot of the last frame (<see cref="DesktopOptions.ScreenshotPath"/>) has been written.</summary>
     public bool ScreenshotWritten => session.ScreenshotWritten;
 

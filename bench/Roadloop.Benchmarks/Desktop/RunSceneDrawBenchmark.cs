@@ -11,8 +11,9 @@ namespace Roadloop.Benchmarks.Desktop;
 
 /// <summary>
 /// One frame of the run scene drawn in a 1280x720 window, beside the same frame headless and beside the bare
-/// window (the baseline: the same meshes drawn by the least raylib program, one lit shader and a shadow pass
-/// of the same resolution, no sky, sprites or UI). Needs a display:
+/// window (the baseline: the same run played headless, each frame's meshes, materials and lights taken from the
+/// scene and drawn by the least raylib program, one lit shader, by day a shadow pass of the same resolution, by
+/// night the headlights and the lamps' pools; no sky, sprites or UI). Needs a display:
 /// run under <c>xvfb-run -a</c> on a machine without one (then the drawing happens on the processor).
 /// Each iteration starts the run afresh and drives 200 frames of 1/60 s. Besides the time per frame, the
 /// process's CPU time per frame (all threads, so a software renderer's helpers count) is printed at the end.
@@ -54,7 +55,11 @@ public class RunSceneDrawBenchmark
         {
             window.LoadScene(GameScenes.Run);
         }
-        else if (bare is null)
+        else if (bare is not null)
+        {
+            bare.LoadRun();
+        }
+        else
         {
             engine.LoadSceneNow(GameScenes.Run);
         }

@@ -51,6 +51,9 @@ internal sealed class MeshDrawer : IDisposable
     /// <summary>Meshes drawn in the last frame.</summary>
     public int DrawnCount { get; private set; }
 
+    /// <summary>Triangles of the meshes drawn in the last frame.</summary>
+    public int TrianglesDrawn { get; private set; }
+
     /// <summary>The distinct lit shaders of this frame, after <see cref="SetLight"/>: matte and glossy by day, the night's one when local lights shine.</summary>
     public IReadOnlyList<ShaderProgram> Shaders => framePrograms;
 
@@ -122,6 +125,7 @@ internal sealed class MeshDrawer : IDisposable
         }
 
         DrawnCount = 0;
+        TrianglesDrawn = 0;
     }
 
     /// <summary>Draws the opaque meshes <see cref="Collect"/> gathered, near to far, inside the frame's 3D mode.</summary>
@@ -166,6 +170,7 @@ internal sealed class MeshDrawer : IDisposable
         foreach (var part in item.Parts)
         {
             Raylib.DrawMesh(part, material, item.Model);
+            TrianglesDrawn += part.TriangleCount;
         }
 
         DrawnCount++;

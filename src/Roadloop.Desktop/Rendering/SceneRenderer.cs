@@ -32,6 +32,9 @@ internal sealed class SceneRenderer : IDisposable
 
     public int MeshesDrawn => meshes.DrawnCount;
 
+    /// <summary>What the last <see cref="Draw"/> drew.</summary>
+    public FrameDrawCounts LastFrame { get; private set; }
+
     /// <summary>Fraction of the window's resolution the scene is drawn at (the UI is always drawn at full size).</summary>
     public float RenderScale
     {
@@ -46,6 +49,7 @@ internal sealed class SceneRenderer : IDisposable
         if (camera is null)
         {
             Raylib.ClearBackground(NoCameraColor);
+            LastFrame = default;
             return;
         }
 
@@ -90,6 +94,12 @@ internal sealed class SceneRenderer : IDisposable
         FaceCulling.Restore();
         Raylib.EndMode3D();
         scaled.End();
+        LastFrame = new FrameDrawCounts(
+            meshes.DrawnCount,
+            meshes.TrianglesDrawn,
+            shadowed ? meshes.Casters.Length : 0,
+            1 + headlights.Count + lamps.Count,
+            shadowed ? 2 : 1);
     }
 
     public void Dispose()

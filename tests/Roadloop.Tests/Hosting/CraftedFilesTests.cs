@@ -1,5 +1,6 @@
 using Roadloop.Engine.Diagnostics;
 using Roadloop.Engine.Storage;
+using Roadloop.Game.Run.Replay;
 using Roadloop.Tests.Support;
 
 namespace Roadloop.Tests.Hosting;
@@ -26,7 +27,7 @@ public sealed class CraftedFilesTests : IDisposable
     {
         byte[] bytes =
         [
-            .. "RLRN"u8, 1, 0, 0, 0, 0, 0, 0, 0, 0, 1, 0, 0, 0, 2, 0, 0, 0,
+            .. "RLRN"u8, RunRecording.FormatVersion, 0, 0, 0, 0, 0, 0, 0, 0, 1, 0, 0, 0, 2, 0, 0, 0,
             1, 0, 0,
             0xFF, 0xFF, 0xFF, 0xFF, 0x07, 0, 0,
             0, 0, 0, 0,

@@ -11,7 +11,8 @@ namespace Roadloop.Game.Run.Replay;
 /// </summary>
 public sealed class RunRecording
 {
-    public const int FormatVersion = 1;
+    // 2: the cars' handling was retuned; a recording made with the old cars would replay into another run.
+    public const int FormatVersion = 2;
 
     /// <summary>A day of fixed steps at 50 a second: far beyond any run (five minutes are 15,000 steps).</summary>
     public const int MaxSteps = 50 * 86_400;

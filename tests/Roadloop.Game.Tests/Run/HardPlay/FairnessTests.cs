@@ -18,7 +18,7 @@ public sealed class FairnessTests(ITestOutputHelper output)
 
     [Theory]
     [MemberData(nameof(Cars))]
-    public void EveryPlaceACarCanBeIsInTheWayOfAtLeastAQuarterOfObstaclePlacements(int car)
+    public void EveryPlaceACarCanBeIsInTheWayOfAtLeast28PercentOfObstaclePlacements(int car)
     {
         float halfWidth = CarRoster.Cars[car].Design.BodySize.X / 2;
         float edge = ObstacleLayouts.Edge(halfWidth);
@@ -29,12 +29,12 @@ public sealed class FairnessTests(ITestOutputHelper output)
             .MinBy(p => p.Share);
         output.WriteLine($"{CarRoster.Cars[car].Name}: least covered x = {least.X:F2} m, blocked by {least.Share:P1} of placements");
 
-        Assert.True(least.Share >= 0.25f, $"x = {least.X:F2} is in the way of only {least.Share:P1} of placements");
+        Assert.True(least.Share >= 0.28f, $"x = {least.X:F2} is in the way of only {least.Share:P1} of placements");
     }
 
     [Theory]
     [MemberData(nameof(Cars))]
-    public void AtTopSpeedFullLockCarriesTheCarAcrossTheWidestStepTwoObstaclesAskWithinOneChunk(int car)
+    public void AtTopSpeedFullLockCarriesTheCarMoreThanSevenMetresAndAcrossTheWidestStepTwoObstaclesAskWithinOneChunk(int car)
     {
         var design = CarRoster.Cars[car].Design;
         float step = ObstacleLayouts.WidestStep(design.BodySize.X / 2);
@@ -42,19 +42,20 @@ public sealed class FairnessTests(ITestOutputHelper output)
         // Between two obstacles one chunk apart the car has the chunk, less both bodies' depth and its own length.
         float depth = ObstacleShapes.All.Max(s => s.BodySize.Z);
         float road = RoadLayout.ChunkLength - depth - design.BodySize.Z;
-        float top = CarController.HeldSpeedFor(design, 1.5f);
-        var (speed, reach) = SidewaysReach(design, top, road);
+        var (speed, reach) = SidewaysReach(design, road);
 
         // Warning: an obstacle appears at least this far ahead, so the time to react at top speed is at least this.
         float warning = HardRun.LeastWarning / speed;
         output.WriteLine($"{design.Name}: at {speed:F1} m/s full lock moves it {reach:F2} m in {road:F1} m of road; the widest step is {step:F2} m; warning {warning:F2} s");
 
+        Assert.True(speed > 0.98f * design.TopSpeed, $"{speed:F1} m/s of a top of {design.TopSpeed:F1}");
+        Assert.True(reach > 7f, $"{reach:F2} m of reach");
         Assert.True(reach >= step, $"{reach:F2} m of reach for a {step:F2} m step");
         Assert.True(warning > 1f);
     }
 
-    /// <summary>Drives the car at a speed from the left edge of the road with full lock to the right for a stretch of road.</summary>
-    private static (float Speed, float Reach) SidewaysReach(CarDesign design, float speed, float road)
+    /// <summary>Drives the car at its top speed from the left edge of the road with full lock to the right for a stretch of road.</summary>
+    private static (float Speed, float Reach) SidewaysReach(CarDesign design, float road)
     {
         SceneObject car = null!;
         using var test = TestEngine.With(scene =>
@@ -69,8 +70,9 @@ public sealed class FairnessTests(ITestOutputHelper output)
         });
         var control = car.GetComponent<CarController>()!;
         var body = car.GetComponent<RigidBody>()!;
-        control.ThrottleInput = 1.5f;
-        body.AddForce(new Vector3(0, 0, speed), ForceMode.VelocityChange);
+        // The run's throttle has no ceiling: a throttle one step past where the held speed reaches the top holds the top.
+        control.ThrottleInput = (0.05f * MathF.Pow(design.TopSpeed / design.CruiseSpeed, 1f / design.SpeedExponent)) + 0.05f;
+        body.AddForce(new Vector3(0, 0, design.TopSpeed), ForceMode.VelocityChange);
         test.Frames(60);
 
         var start = car.Transform.Position;

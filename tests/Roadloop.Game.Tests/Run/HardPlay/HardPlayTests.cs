@@ -45,7 +45,7 @@ public sealed class HardPlayTests(ITestOutputHelper output)
     [Theory]
     [InlineData(0, 1)]
     [InlineData(1, 2)]
-    [InlineData(2, 3)]
+    [InlineData(2, 4)]
     [InlineData(3, 4)]
     [InlineData(4, 1)]
     [InlineData(4, 2)]
@@ -61,7 +61,7 @@ public sealed class HardPlayTests(ITestOutputHelper output)
         Assert.True(outcome.GameOver, "steered into an obstacle after five minutes, it still drove on");
         AssertPaidAndScored(outcome);
 
-        // By five minutes the throttle holds every car at its top: the careful player was at full speed.
+        // The careful player was at the speed the throttle holds after five minutes, not slowed by its steering.
         float held = Roadloop.Packages.Vehicles.CarController.HeldSpeedFor(design, 0.05f * 30);
         Assert.True(outcome.FinalSpeed > 0.8f * held, $"{outcome.FinalSpeed:F1} m/s of {held:F1}");
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Roadloop.Engine.Physics;
+using Roadloop.Engine.Scenes;
 using Roadloop.Game.Run.Car;
 using Roadloop.Game.Run.Coins;
 using Roadloop.Game.Run.Obstacles;
@@ -7,6 +8,9 @@ using Roadloop.Game.Run.Road;
 using Roadloop.Game.Run;
 
 namespace Roadloop.Game.Tests.Run.HardPlay;
+
+/// <summary>One obstacle's body as a driver sees it: its centre's z, its depth along the road, and its left and right ends across it.</summary>
+internal readonly record struct ObstacleSpan(float Z, float Depth, float Left, float Right);
 
 /// <summary>
 /// A careful player: it looks at every obstacle in the scene ahead of the car (an obstacle exists from the
@@ -16,9 +20,6 @@ namespace Roadloop.Game.Tests.Run.HardPlay;
 /// </summary>
 internal sealed class ObstacleReader(float carHalfWidth)
 {
-    /// <summary>Room the player likes between the car's side and an obstacle's end; less is taken only where there is no other way.</summary>
-    private const float Margin = 0.3f;
-
     /// <summary>The least room it will pass with.</summary>
     private const float LeastRoom = 0.22f;
 
@@ -30,49 +31,67 @@ internal sealed class ObstacleReader(float carHalfWidth)
 
     private const float Step = 0.1f;
 
-    private readonly List<(float Z, float Left, float Right)> ahead = [];
+    private readonly List<ObstacleSpan> ahead = [];
 
     public float CrashAfter { get; init; } = float.PositiveInfinity;
+
+    /// <summary>Room the player likes between the car's side and an obstacle's end; less is taken only where there is no other way.</summary>
+    public float Margin { get; init; } = 0.3f;
 
     /// <summary>The planned x at the next obstacle, for the test's messages.</summary>
     public float Target { get; private set; }
 
-    public float Steer(DriverView view)
+    public float Steer(DriverView view) => Steer(view.Time, view.Position, view.Velocity, Obstacles(view.Scene));
+
+    /// <summary>Steers from what the driver takes to be the car's state and the obstacles it knows of.</summary>
+    public float Steer(float time, Vector3 position, Vector3 velocity, IEnumerable<ObstacleSpan> obstacles)
     {
-        Look(view);
+        Look(position, obstacles);
         if (ahead.Count == 0)
         {
-            return SteerTo(view, view.Position.X);
+            return SteerTo(position, velocity, position.X);
         }
 
-        if (view.Time > CrashAfter)
+        if (time > CrashAfter)
         {
-            return SteerTo(view, (ahead[0].Left + ahead[0].Right) / 2);
+            return SteerTo(position, velocity, (ahead[0].Left + ahead[0].Right) / 2);
         }
 
-        Target = Plan(view.Position);
-        return SteerTo(view, Target);
+        Target = Plan(position);
+        return SteerTo(position, velocity, Target);
+    }
+
+    /// <summary>Every obstacle in the scene, as the spans of its body.</summary>
+    public static IEnumerable<ObstacleSpan> Obstacles(Scene scene)
+    {
+        foreach (var obj in scene.RootObjects)
+        {
+            if (Span(obj) is { } span)
+            {
+                yield return span;
+            }
+        }
+    }
+
+    /// <summary>The obstacle's body across the road; none for an object that is not an obstacle.</summary>
+    public static ObstacleSpan? Span(SceneObject obj)
+    {
+        if (!obj.CompareTag(ObstacleRules.Tag) || obj.GetComponent<BoxCollider>() is not { } box)
+        {
+            return null;
+        }
+
+        var centre = obj.Transform.TransformPoint(box.Center);
+        return new ObstacleSpan(centre.Z, box.Size.Z, centre.X - (box.Size.X / 2), centre.X + (box.Size.X / 2));
     }
 
     public string Describe() => string.Join(" ", ahead.Take(3).Select(a => $"[{a.Z:F0}: {a.Left:F1}..{a.Right:F1}]"));
 
-    private void Look(DriverView view)
+    /// <summary>The obstacles the car has not yet left 2.5 m behind, nearest first.</summary>
+    private void Look(Vector3 car, IEnumerable<ObstacleSpan> obstacles)
     {
         ahead.Clear();
-        foreach (var obj in view.Scene.RootObjects)
-        {
-            if (!obj.CompareTag(ObstacleRules.Tag) || obj.GetComponent<BoxCollider>() is not { } box)
-            {
-                continue;
-            }
-
-            var centre = obj.Transform.TransformPoint(box.Center);
-            if (centre.Z + (box.Size.Z / 2) > view.Position.Z - 2.5f)
-            {
-                ahead.Add((centre.Z, centre.X - (box.Size.X / 2), centre.X + (box.Size.X / 2)));
-            }
-        }
-
+        ahead.AddRange(obstacles.Where(o => o.Z + (o.Depth / 2) > car.Z - 2.5f));
         ahead.Sort((a, b) => a.Z.CompareTo(b.Z));
     }
 
@@ -110,6 +129,7 @@ internal sealed class ObstacleReader(float carHalfWidth)
         float reach = MathF.Max(0f, ahead[0].Z - car.Z - 2f) * perMetre;
         float best = float.PositiveInfinity;
         float target = car.X;
+
         for (int i = 0; i < cells; i++)
         {
             float x = -edge + (i * Step);
@@ -143,7 +163,7 @@ internal sealed class ObstacleReader(float carHalfWidth)
     }
 
     /// <summary>The room between the car's side and the obstacle when the car passes it at <paramref name="x"/> (negative: they overlap).</summary>
-    private float Room((float Z, float Left, float Right) obstacle, float x)
+    private float Room(ObstacleSpan obstacle, float x)
         => MathF.Max(obstacle.Left - (x + carHalfWidth), (x - carHalfWidth) - obstacle.Right);
 
     /// <summary>
@@ -151,11 +171,11 @@ internal sealed class ObstacleReader(float carHalfWidth)
     /// straightening up in time: the sideways speed is what a steady sideways deceleration would bring to
     /// rest at <paramref name="x"/>.
     /// </summary>
-    private static float SteerTo(DriverView view, float x)
+    private static float SteerTo(Vector3 position, Vector3 velocity, float x)
     {
         const float Deceleration = 180f;
-        float speed = MathF.Max(view.Velocity.Z, 1f);
-        float gap = x - view.Position.X;
+        float speed = MathF.Max(velocity.Z, 1f);
+        float gap = x - position.X;
         float sideways = MathF.Sign(gap) * MathF.Min(MathF.Sqrt(2 * Deceleration * MathF.Abs(gap)), 10f * MathF.Abs(gap));
         float heading = MathF.Asin(Math.Clamp(sideways / speed, -1f, 1f)) * 180f / MathF.PI;
         return heading / RunCars.Handling.MaxHeading;

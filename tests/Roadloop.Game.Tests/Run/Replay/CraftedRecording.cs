@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using Roadloop.Game.Run.Replay;
 
 namespace Roadloop.Game.Tests.Run.Replay;
 
@@ -10,7 +11,7 @@ internal static class CraftedRecording
 {
     public static byte[] Bytes(int car, int sky, int seed, int count, params (uint Run, sbyte Steer, byte Brake)[] runs)
     {
-        var bytes = new List<byte>("RLRN"u8.ToArray()) { 1 };
+        var bytes = new List<byte>("RLRN"u8.ToArray()) { RunRecording.FormatVersion };
         Span<byte> word = stackalloc byte[4];
         foreach (int value in (ReadOnlySpan<int>)[car, sky, seed, count])
         {

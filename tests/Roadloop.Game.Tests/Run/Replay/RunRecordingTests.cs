@@ -38,7 +38,8 @@ public sealed class RunRecordingTests
         { "a picture", "not a Roadloop run recording" },
         { "empty", "not a Roadloop run recording" },
         { "the header only", "truncated" },
-        { "a later version", "format version 2" },
+        { "a later version", $"format version {RunRecording.FormatVersion + 1}" },
+        { "an earlier version", $"format version {RunRecording.FormatVersion - 1}" },
     };
 
     [Theory]
@@ -53,7 +54,8 @@ public sealed class RunRecordingTests
             "a picture" => [0x89, (byte)'P', (byte)'N', (byte)'G', 13, 10, 26, 10, 0, 0, 0, 13],
             "empty" => [],
             "the header only" => good[..12],
-            "a later version" => Version(good, 2),
+            "a later version" => Version(good, RunRecording.FormatVersion + 1),
+            "an earlier version" => Version(good, RunRecording.FormatVersion - 1),
             _ => throw new ArgumentOutOfRangeException(nameof(damage)),
         };
 
