@@ -70,7 +70,9 @@ public sealed partial class SamplePackageTests : IDisposable
         string packages = Path.Combine(work, "packages");
         foreach (string project in projects)
         {
-            Run(root, "pack", $"src/{project}/{project}.csproj", "--no-restore", "-o", packages);
+            // Built and packed in a folder of its own, so that it works wherever the tests' own build went
+            // (--artifacts-path) and leaves the source tree's build output alone.
+            Run(root, "pack", $"src/{project}/{project}.csproj", "--artifacts-path", Path.Combine(work, "build"), "-o", packages);
             Assert.True(File.Exists(Path.Combine(packages, $"{project}.1.0.0.snupkg")), $"no symbol package beside {project}");
         }
 
