@@ -23,7 +23,8 @@ public sealed class NearPlaneGuard : Component
     public float clearance = 1.5f;
 
     // Sized for the lab's bodies at the start, so that hiding one in a frame allocates nothing.
-    private readonly List<MeshRenderer> hidden = new(64);
+    private List<MeshRenderer> hidden = new(64);
+    private List<MeshRenderer> near = new(64);
     private readonly List<MeshRenderer> parts = new(64);
     private readonly Dictionary<Mesh, MeshBox> boxes = new(256);
 
@@ -47,20 +48,41 @@ public sealed class NearPlaneGuard : Component
 
     protected override void OnDestroy() => ShowHidden();
 
+    // Only what changes is switched: a body that stays close stays off, without an off-and-on every frame.
     private void Guard()
     {
-        ShowHidden();
-        if (!lens.Exists() || !lens!.IsActiveAndEnabled)
+        near.Clear();
+        if (lens.Exists() && lens!.IsActiveAndEnabled)
         {
-            return;
+            CollectNearParts();
         }
 
+        foreach (var part in hidden)
+        {
+            if (!near.Contains(part) && part.Exists())
+            {
+                part.Enabled = true;
+            }
+        }
+
+        foreach (var part in near)
+        {
+            part.Enabled = false;
+        }
+
+        (hidden, near) = (near, hidden);
+        near.Clear();
+    }
+
+    /// <summary>Gathers into <see cref="near"/> the shown (or hidden by this guard) meshes of every body that comes close to the eye.</summary>
+    private void CollectNearParts()
+    {
         // The visible part of the near plane lies within this distance of the eye.
-        var eye = lens.Transform.Position;
-        float near = lens.NearClip;
-        float halfHeight = near * MathF.Tan(Math.Clamp(lens.FieldOfView, 1f, 179f) * MathF.PI / 360f);
+        var eye = lens!.Transform.Position;
+        float nearClip = lens.NearClip;
+        float halfHeight = nearClip * MathF.Tan(Math.Clamp(lens.FieldOfView, 1f, 179f) * MathF.PI / 360f);
         float halfWidth = halfHeight * Engine.Screen.Width / Engine.Screen.Height;
-        float reach = MathF.Max(clearance, MathF.Sqrt((near * near) + (halfWidth * halfWidth) + (halfHeight * halfHeight)) * 1.05f);
+        float reach = MathF.Max(clearance, MathF.Sqrt((nearClip * nearClip) + (halfWidth * halfWidth) + (halfHeight * halfHeight)) * 1.05f);
 
         foreach (var root in Scene.RootObjects)
         {
@@ -75,10 +97,9 @@ public sealed class NearPlaneGuard : Component
             {
                 foreach (var part in parts)
                 {
-                    if (part.Enabled)
+                    if (Drawn(part))
                     {
-                        part.Enabled = false;
-                        hidden.Add(part);
+                        near.Add(part);
                     }
                 }
             }
@@ -87,11 +108,14 @@ public sealed class NearPlaneGuard : Component
         parts.Clear();
     }
 
+    /// <summary>Drawn but for this guard: enabled, or switched off by it last frame.</summary>
+    private bool Drawn(MeshRenderer part) => part.Enabled || hidden.Contains(part);
+
     private bool AnyReaches(Vector3 eye, float reach)
     {
         foreach (var part in parts)
         {
-            if (part.IsActiveAndEnabled && Reaches(part, eye, reach))
+            if (Drawn(part) && Reaches(part, eye, reach))
             {
                 return true;
             }
