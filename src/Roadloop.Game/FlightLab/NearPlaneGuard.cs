@@ -59,7 +59,7 @@ public sealed class NearPlaneGuard : Component
 
         foreach (var part in hidden)
         {
-            if (!near.Contains(part) && part.Exists())
+            if (!Holds(near, part) && part.Exists())
             {
                 part.Enabled = true;
             }
@@ -109,7 +109,21 @@ public sealed class NearPlaneGuard : Component
     }
 
     /// <summary>Drawn but for this guard: enabled, or switched off by it last frame.</summary>
-    private bool Drawn(MeshRenderer part) => part.Enabled || hidden.Contains(part);
+    private bool Drawn(MeshRenderer part) => part.Enabled || Holds(hidden, part);
+
+    // By reference, without List.Contains: its equality comparer is made at the first call, inside a frame.
+    private static bool Holds(List<MeshRenderer> list, MeshRenderer part)
+    {
+        foreach (var held in list)
+        {
+            if (ReferenceEquals(held, part))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
 
     private bool AnyReaches(Vector3 eye, float reach)
     {
