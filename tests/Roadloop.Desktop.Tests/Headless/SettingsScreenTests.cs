@@ -8,6 +8,7 @@ using Roadloop.Engine.Storage;
 namespace Roadloop.Desktop.Tests.Headless;
 
 /// <summary>The settings screen driven by keys and gamepad buttons alone, as a player without a mouse would.</summary>
+[Collection(AllocationCollection.Name)]
 public sealed class SettingsScreenTests
 {
     private const int Width = 1280;
