@@ -24,12 +24,16 @@ internal sealed class PhysicsBody
         Owner = owner;
         Transform = transform;
         body = world.CreateRigidBody();
+        Slot = body.Data._index;
         body.Tag = this;
         body.Damping = (0f, 0f);
         body.BeginCollide += onBeginCollide;
     }
 
     public RigidBody? Owner { get; }
+
+    /// <summary>The body's handle id in Jitter's buffer of body data: it moves with the data and stays the body's until it is removed.</summary>
+    public int Slot { get; }
 
     public Transform Transform { get; }
 

@@ -11,7 +11,6 @@ namespace Roadloop.Engine.Physics;
 public sealed partial class PhysicsWorld
 {
     private readonly List<RigidBody> visiting = [];
-    private Jitter2.Dynamics.RigidBody[] awakeBefore = [];
     private float dragStep;
     private int stepNumber;
 
@@ -65,54 +64,25 @@ public sealed partial class PhysicsWorld
         }
 
         ClearTouched();
-        int awakeCount = KeepAwakeBodies();
         lastBegun = null;
+        fellAsleep.Clear();
         jitter.Step(dt, multiThread: false);
         for (int i = 0; i < visiting.Count; i++)
         {
-            visiting[i].EndStep();
-        }
-
-        // Bodies awake after the step (those a contact woke among them), then those that went to sleep in it:
-        // every moving body is visited once, and a body still awake is not looked at twice.
-        foreach (var awake in jitter.RigidBodies.Active)
-        {
-            EndStepOnce(awake, stamp);
-        }
-
-        for (int i = 0; i < awakeCount; i++)
-        {
-            var before = awakeBefore[i];
-            if (!before.IsActive)
+            var rb = visiting[i];
+            if (rb.Body is { } body)
             {
-                EndStepOnce(before, stamp);
+                rb.EndStep(body);
+                MarkWritten(body, stamp);
             }
         }
 
+        // Every moving body is written once: those code touched, then the rest of those awake after the step
+        // (a contact may have woken them in it), then those that fell asleep in it.
+        WriteAwakePoses(stamp);
+        SettleBodiesThatFellAsleep(stamp);
         visiting.Clear();
         CollectTriggerEnters();
-    }
-
-    private static void EndStepOnce(Jitter2.Dynamics.RigidBody body, int stamp)
-    {
-        if (body.Tag is PhysicsBody { Owner: { } rb } physics && rb.VisitStamp != stamp)
-        {
-            rb.VisitStamp = stamp;
-            rb.EndStep(physics);
-        }
-    }
-
-    /// <summary>Copies Jitter's awake bodies aside: a body that falls asleep in the step still needs its last pose written.</summary>
-    private int KeepAwakeBodies()
-    {
-        var active = jitter!.RigidBodies.Active;
-        if (awakeBefore.Length < active.Length)
-        {
-            awakeBefore = new Jitter2.Dynamics.RigidBody[Math.Max(16, active.Length * 2)];
-        }
-
-        active.CopyTo(awakeBefore);
-        return active.Length;
     }
 
     private void TouchAll()

@@ -218,6 +218,7 @@ public sealed partial class PhysicsWorld
             }
         }
 
+        ForgetPose(host);
         host.Remove();
         if (--jitterBodyCount == 0)
         {
@@ -228,6 +229,9 @@ public sealed partial class PhysicsWorld
     private PhysicsBody CreateBodyFor(RigidBody owner)
     {
         var host = NewBody(owner, owner.Transform);
+
+        // Until the body is set, the owner's synced pose is its own; from then on it is the record's.
+        TrackPose(host, owner.Synced);
         host.SetPose(owner.Position, owner.Rotation);
         host.Velocity = owner.Velocity;
         host.AngularVelocity = owner.AngularVelocity;
@@ -283,6 +287,7 @@ public sealed partial class PhysicsWorld
             Gravity = Gravity,
             NarrowPhaseFilter = new TriggerFilter(this),
         };
+        world.IslandDeactivated += OnIslandAsleep;
         return world;
     }
 
@@ -290,6 +295,8 @@ public sealed partial class PhysicsWorld
     {
         jitter?.Dispose();
         jitter = null;
+        poses = [];
+        fellAsleep.Clear();
         collidersByShape.Clear();
         overlaps.Clear();
         previousOverlaps.Clear();

@@ -19,6 +19,7 @@ public sealed partial class RigidBody
     private Vector3? pendingPosition;
     private Quaternion? pendingRotation;
     private Action? onPoseChanged;
+    private SyncedPose looseSynced;
 
     internal PhysicsWorld? World { get; set; }
 
@@ -39,17 +40,26 @@ public sealed partial class RigidBody
     /// <summary>Number of the last step that visited this body.</summary>
     internal int VisitStamp { get; set; }
 
-    internal Vector3 SyncedPosition { get; private set; }
+    /// <summary>The pose the transform was last synced at: the body's own without colliders, the world's record of its Jitter body with them.</summary>
+    internal ref SyncedPose Synced
+    {
+        get
+        {
+            if (Body is { } body)
+            {
+                return ref World!.SyncedOf(body);
+            }
 
-    internal Quaternion SyncedRotation { get; private set; }
+            return ref looseSynced;
+        }
+    }
 
     /// <summary>Takes the transform's pose as the body's own, with no motion yet, and watches the transform.</summary>
     internal void StartAt()
     {
         position = Transform.Position;
         rotation = Transform.Rotation;
-        SyncedPosition = position;
-        SyncedRotation = rotation;
+        looseSynced = new SyncedPose(position, rotation);
         onPoseChanged ??= OnPoseChanged;
         Transform.PoseChanged += onPoseChanged;
     }
@@ -67,6 +77,7 @@ public sealed partial class RigidBody
     /// <summary>Keeps the simulated state when the Jitter body goes away (the last collider left).</summary>
     internal void TakeStateFrom(PhysicsBody body)
     {
+        looseSynced = World!.SyncedOf(body);
         velocity = body.Velocity;
         angularVelocity = body.AngularVelocity;
         position = body.Position;
@@ -109,7 +120,7 @@ public sealed partial class RigidBody
         {
             Queued = false;
             Integrate(dt);
-            WriteBack(position, rotation);
+            looseSynced.Write(Transform, position, rotation);
         }
     }
 
@@ -122,7 +133,8 @@ public sealed partial class RigidBody
             var t = Transform;
             var p = t.Position;
             var q = t.Rotation;
-            if (p != SyncedPosition || q != SyncedRotation)
+            ref var synced = ref Synced;
+            if (p != synced.Position || q != synced.Rotation)
             {
                 SetPose(p, q);
             }
@@ -156,7 +168,7 @@ public sealed partial class RigidBody
         }
 
         // Jitter keeps its orientations at unit length. The body's host transform is this component's own.
-        WriteBack(body.Transform, body.Position, body.Rotation);
+        World!.SyncedOf(body).Write(body.Transform, body.Position, body.Rotation);
     }
 
     private static float Keep(float dragPerSecond, float dt) => Math.Clamp(1f - (dragPerSecond * dt), 0f, 1f);
@@ -240,21 +252,6 @@ public sealed partial class RigidBody
         position = p;
         rotation = q;
         Body?.SetPose(p, q);
-    }
-
-    private void WriteBack(Vector3 p, Quaternion q) => WriteBack(Transform, p, q);
-
-    private void WriteBack(Transform t, Vector3 p, Quaternion q)
-    {
-        if (p == SyncedPosition && q == SyncedRotation)
-        {
-            return;
-        }
-
-        // The body's own write is no teleport; bodies on child objects do hear of it.
-        t.SetPoseFromPhysics(p, q);
-        SyncedPosition = t.Position;
-        SyncedRotation = t.Rotation;
     }
 
     private void OnPoseChanged()
