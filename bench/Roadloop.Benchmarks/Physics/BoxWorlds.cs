@@ -12,7 +12,10 @@ namespace Roadloop.Benchmarks.Physics;
 /// <summary>
 /// The same unit boxes on a grid two units apart above a ground plane, twice: in a scene run by the engine's
 /// physics, and in a bare Jitter world with the same bodies, shapes, masses, drags and settings, made in
-/// the same order.
+/// the same order. The engine's Jitter world keeps Jitter's default substeps, solver iterations, sleeping and
+/// broadphase, as the bare one does; it adds only what the engine's own work needs, so the baseline does not:
+/// a narrow-phase filter that turns trigger overlaps into calls (run only for touching shapes) and listeners for
+/// contacts that begin and for bodies that fall asleep.
 /// </summary>
 internal sealed class BoxWorlds : IDisposable
 {

@@ -5,8 +5,8 @@ namespace Roadloop.Engine.Physics;
 
 // The step visits only what can change: bodies without colliders (they integrate themselves) at every
 // step; bodies and static colliders that code touched since the last step (forces, moves, velocities,
-// settings, or a transform moved) before it; and the bodies Jitter had or has awake after it, to write their
-// poses back. Jitter itself adds gravity and drag, so an awake body nothing pushed needs no visit before
+// settings, or a transform moved) before it; and the bodies Jitter has awake after it or put to sleep in it,
+// to write their poses back. Jitter itself adds gravity and drag, so an awake body nothing pushed needs no visit before
 // the step, and a sleeping body nobody touched costs nothing.
 public sealed partial class PhysicsWorld
 {
