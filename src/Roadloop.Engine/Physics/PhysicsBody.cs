@@ -1,6 +1,7 @@
 using System.Numerics;
 using Jitter2;
 using Jitter2.Collision.Shapes;
+using Jitter2.DataStructures;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 using Roadloop.Engine.Scenes;
@@ -37,7 +38,8 @@ internal sealed class PhysicsBody
 
     public Transform Transform { get; }
 
-    public List<RigidBodyShape> Shapes { get; } = [];
+    /// <summary>The body's shapes, in the order they were added: Jitter's own list, so that the body carries no second one.</summary>
+    public ReadOnlyList<RigidBodyShape> Shapes => body.Shapes;
 
     /// <summary>Place in the world's list of static bodies; unused for a body with an owner.</summary>
     public int StaticIndex { get; set; } = -1;
@@ -140,7 +142,6 @@ internal sealed class PhysicsBody
     public void AddShape(RigidBodyShape shape)
     {
         body.AddShape(shape, MassInertiaUpdateMode.Preserve);
-        Shapes.Add(shape);
         ApplyMass();
         ApplyMotionType();
         if (Owner is not null)
@@ -152,7 +153,6 @@ internal sealed class PhysicsBody
 
     public void RemoveShape(RigidBodyShape shape)
     {
-        Shapes.Remove(shape);
         body.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
         if (Shapes.Count > 0)
         {

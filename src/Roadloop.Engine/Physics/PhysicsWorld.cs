@@ -20,6 +20,7 @@ public sealed partial class PhysicsWorld
     private readonly List<PhysicsBody> statics = [];
     private readonly List<PhysicsBody> movedStatics = [];
     private readonly Dictionary<ulong, Collider> collidersByShape = [];
+    private readonly List<Collider> collidersBelow = [];
     private readonly Action<Arbiter> onBeginCollide;
     private World? jitter;
     private int jitterBodyCount;
@@ -60,8 +61,11 @@ public sealed partial class PhysicsWorld
         // Forces added before the body ran reach it at its first step.
         Touch(rb);
 
-        // Colliders already running below the body (as static, or on a body higher up) now move with it.
-        foreach (var c in rb.SceneObject.GetComponentsInChildren<Collider>())
+        // Colliders already running below the body (as static, or on a body higher up) now move with it. The
+        // list is kept for the next body: a scene of thousands registers them one after another.
+        collidersBelow.Clear();
+        rb.SceneObject.GetComponentsInChildren(collidersBelow);
+        foreach (var c in collidersBelow)
         {
             if (c.World == this && c.AttachedBody != rb && OwnerOf(c) == rb)
             {
@@ -69,6 +73,8 @@ public sealed partial class PhysicsWorld
                 Attach(c, rb);
             }
         }
+
+        collidersBelow.Clear();
     }
 
     internal void Unregister(RigidBody rb)

@@ -18,8 +18,15 @@ public sealed partial class RigidBody
     private Vector3 pendingAngularImpulse;
     private Vector3? pendingPosition;
     private Quaternion? pendingRotation;
-    private Action? onPoseChanged;
+    private readonly Action onPoseChanged;
     private SyncedPose looseSynced;
+
+    /// <summary>
+    /// Makes the body's listener on its transform now, when the scene is built, rather than when the body starts:
+    /// a scene starting thousands of bodies then allocates little between their Jitter bodies, which Jitter reads
+    /// one after another at every step.
+    /// </summary>
+    public RigidBody() => onPoseChanged = OnPoseChanged;
 
     internal PhysicsWorld? World { get; set; }
 
@@ -60,7 +67,6 @@ public sealed partial class RigidBody
         position = Transform.Position;
         rotation = Transform.Rotation;
         looseSynced = new SyncedPose(position, rotation);
-        onPoseChanged ??= OnPoseChanged;
         Transform.PoseChanged += onPoseChanged;
     }
 
