@@ -49,13 +49,14 @@ public abstract class Component
         | DynamicallyAccessedMemberTypes.PublicParameterlessConstructor | DynamicallyAccessedMemberTypes.NonPublicConstructors;
 
     private SceneObject? sceneObject;
+    private Transform? transform;
     private bool enabled = true;
 
     /// <summary>The object the component is attached to.</summary>
-    public SceneObject SceneObject => sceneObject ?? throw new InvalidOperationException($"{GetType().Name} is not attached to a scene object.");
+    public SceneObject SceneObject => sceneObject ?? throw NotAttached();
 
     /// <summary>The transform of the object the component is attached to.</summary>
-    public Transform Transform => SceneObject.Transform;
+    public Transform Transform => transform ?? throw NotAttached();
 
     /// <summary>The scene the component's object lives in.</summary>
     public Scene Scene => SceneObject.Scene;
@@ -108,6 +109,7 @@ public abstract class Component
     internal void Bind(SceneObject owner)
     {
         sceneObject = owner;
+        transform = owner.Transform;
         Hooks = ComponentHookTable.Of(GetType());
     }
 
@@ -202,6 +204,8 @@ public abstract class Component
 
     /// <inheritdoc/>
     public override string ToString() => $"{GetType().Name} on '{Name}'";
+
+    private InvalidOperationException NotAttached() => new($"{GetType().Name} is not attached to a scene object.");
 
     internal void Call(LifecycleCall call)
     {

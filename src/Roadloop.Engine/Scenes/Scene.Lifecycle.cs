@@ -1,4 +1,5 @@
 using Roadloop.Engine.Diagnostics;
+using Roadloop.Engine.Loop;
 using Roadloop.Engine.Physics;
 using Roadloop.Engine.Ui;
 
@@ -13,6 +14,9 @@ public sealed partial class Scene
     private readonly List<Component> guiCalls = [];
     private readonly List<Component> debugCalls = [];
     private readonly List<Component> pendingStarts = [];
+
+    /// <summary>How many components ahead a pass starts loading the next ones from memory.</summary>
+    private const int PrefetchAhead = 4;
 
     /// <summary>Brings every component of an object and its descendants in line with their active and enabled state.</summary>
     internal void RefreshActivation(SceneObject root)
@@ -169,6 +173,11 @@ public sealed partial class Scene
         // Components added during the pass join at the end; they run once started.
         for (int i = 0; i < calls.Count; i++)
         {
+            if (i + PrefetchAhead < calls.Count)
+            {
+                MemoryHints.Prefetch(calls[i + PrefetchAhead], 3);
+            }
+
             var c = calls[i];
             if (c.IsOn && c.IsStarted)
             {
