@@ -1,4 +1,5 @@
 using System.Numerics;
+using Roadloop.Engine.Loop;
 using Roadloop.Engine.Maths;
 using Roadloop.Engine.Physics;
 using Roadloop.Engine.Scenes;
@@ -205,6 +206,7 @@ public partial class MissileSupervisor : Component
     /// <inheritdoc/>
     protected override void OnFixedStep()
     {
+        PrefetchParts();
         if (m_phase == PhaseEnum.TRACKING)
         {
             Track();
@@ -237,6 +239,30 @@ public partial class MissileSupervisor : Component
         if (m_limitFlightTime && Engine.Clock.Time > m_launchTime + m_flightTime)
         {
             m_phase = PhaseEnum.DONE;
+        }
+    }
+
+    /// <summary>
+    /// Starts loading the objects this step reads, all at once: each lies elsewhere on the heap, and read
+    /// one after the other each would wait for memory in turn.
+    /// </summary>
+    private void PrefetchParts()
+    {
+        MemoryHints.Prefetch(m_rb, 5);
+        MemoryHints.Prefetch(Transform, 2);
+        if (m_guidance is { } guidance)
+        {
+            MemoryHints.Prefetch(guidance, 3);
+            guidance.PrefetchParts();
+        }
+
+        if (m_motor is { } motor)
+        {
+            MemoryHints.Prefetch(motor, 1);
+            if (motor.m_settings is { } settings)
+            {
+                MemoryHints.Prefetch(settings, 1);
+            }
         }
     }
 }
