@@ -200,15 +200,8 @@ public abstract partial class MissileGuidance
         }
     }
 
-    /// <summary>Starts loading what the next command reads besides the law itself: the settings record and the target's estimator.</summary>
-    internal void PrefetchParts()
-    {
-        MemoryHints.Prefetch(m_settings, 1);
-        if (m_targetState is { } estimator)
-        {
-            MemoryHints.Prefetch(estimator, 2);
-        }
-    }
+    /// <summary>Starts loading the target's estimator, which the next command reads.</summary>
+    internal void PrefetchParts() => MemoryHints.Prefetch(m_targetState, 2);
 
     /// <summary>Whether the supervisor should judge the passes of a target; path following has none.</summary>
     public virtual bool AimingForTarget() => true;

@@ -142,6 +142,9 @@ public partial class MissileSupervisor : Component
     public NormalEvent m_launchEvent = new();
 
     private ThrustControl? m_motor;
+
+    // The stage the motor was built for, kept only to start loading it with the rest at each step.
+    private ThrustControl.MotorSettings? m_stageSettings;
     private KinematicEstimator? m_targetState;
     private InterceptEnum m_interceptStatus = InterceptEnum.NONE;
     private float m_launchTime;
@@ -250,19 +253,13 @@ public partial class MissileSupervisor : Component
     {
         MemoryHints.Prefetch(m_rb, 5);
         MemoryHints.Prefetch(Transform, 2);
+        MemoryHints.Prefetch(m_guidanceSettings, 1);
+        MemoryHints.Prefetch(m_motor, 1);
+        MemoryHints.Prefetch(m_stageSettings, 1);
         if (m_guidance is { } guidance)
         {
             MemoryHints.Prefetch(guidance, 3);
             guidance.PrefetchParts();
-        }
-
-        if (m_motor is { } motor)
-        {
-            MemoryHints.Prefetch(motor, 1);
-            if (motor.m_settings is { } settings)
-            {
-                MemoryHints.Prefetch(settings, 1);
-            }
         }
     }
 }

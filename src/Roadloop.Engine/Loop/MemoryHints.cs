@@ -13,11 +13,11 @@ public static class MemoryHints
 {
     private const int CacheLine = 64;
 
-    /// <summary>Starts loading the first <paramref name="lines"/> cache lines of <paramref name="obj"/>.</summary>
+    /// <summary>Starts loading the first <paramref name="lines"/> cache lines of <paramref name="obj"/>; nothing for null.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public static unsafe void Prefetch(object obj, int lines)
+    public static unsafe void Prefetch(object? obj, int lines)
     {
-        if (!Sse.IsSupported)
+        if (!Sse.IsSupported || obj is null)
         {
             return;
         }
