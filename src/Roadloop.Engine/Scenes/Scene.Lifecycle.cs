@@ -16,7 +16,7 @@ public sealed partial class Scene
     private readonly List<Component> pendingStarts = [];
 
     /// <summary>How many components ahead a pass starts loading the next ones from memory.</summary>
-    private const int PrefetchAhead = 4;
+    private const int PrefetchAhead = 8;
 
     /// <summary>Brings every component of an object and its descendants in line with their active and enabled state.</summary>
     internal void RefreshActivation(SceneObject root)
