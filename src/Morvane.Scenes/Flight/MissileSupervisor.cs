@@ -209,7 +209,6 @@ public partial class MissileSupervisor : Component
     /// <inheritdoc/>
     protected override void OnFixedStep()
     {
-        PrefetchParts();
         if (m_phase == PhaseEnum.TRACKING)
         {
             Track();
@@ -246,10 +245,10 @@ public partial class MissileSupervisor : Component
     }
 
     /// <summary>
-    /// Starts loading the objects this step reads, all at once: each lies elsewhere on the heap, and read
+    /// Starts loading the objects the next step reads, all at once: each lies elsewhere on the heap, and read
     /// one after the other each would wait for memory in turn.
     /// </summary>
-    private void PrefetchParts()
+    protected override void OnPrefetchFixedStep()
     {
         MemoryHints.Prefetch(m_rb, 5);
         MemoryHints.Prefetch(Transform, 2);

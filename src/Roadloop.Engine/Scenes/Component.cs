@@ -21,7 +21,8 @@ namespace Roadloop.Engine.Scenes;
 /// <see cref="OnStart"/> runs once, at the next start point of the frame (below), so before the component's
 /// first fixed step or frame call.</para>
 /// <para>One frame, as <c>GameEngine.RunFrame</c> runs it: pending starts; then, for every fixed step that fits
-/// in the frame's time: pending starts, <see cref="OnFixedStep"/>, the physics step, and the step's contacts as
+/// in the frame's time: pending starts, <see cref="OnFixedStep"/> (each preceded, a few components ahead, by
+/// <see cref="OnPrefetchFixedStep"/>), the physics step, and the step's contacts as
 /// <see cref="OnTriggerEnter"/> and <see cref="OnCollisionEnter"/> on the components of both objects; then
 /// pending starts, <see cref="OnFrame"/>, the routines that are due, <see cref="OnLateFrame"/>,
 /// <see cref="OnGui"/>, and <see cref="OnDrawDebug"/> while the debug overlay is on; the host draws; last, the
@@ -143,6 +144,16 @@ public abstract class Component
     {
     }
 
+    /// <summary>
+    /// Called while the fixed-step calls of a few components before this one run, before its own: a step
+    /// that reads objects lying elsewhere on the heap starts loading them here (<see cref="MemoryHints.Prefetch"/>),
+    /// so that they have arrived when it runs. Only such hints belong here: the call changes nothing, the
+    /// components before may still change this one, and the engine may skip it.
+    /// </summary>
+    protected virtual void OnPrefetchFixedStep()
+    {
+    }
+
     /// <summary>Called each time the component is disabled or its object deactivated, and on destruction if it was on.</summary>
     protected virtual void OnDisable()
     {
@@ -222,6 +233,8 @@ public abstract class Component
             case LifecycleCall.Edited: OnEdited(); break;
         }
     }
+
+    internal void CallPrefetchFixedStep() => OnPrefetchFixedStep();
 
     internal void CallTriggerEnter(SceneObject other) => OnTriggerEnter(other);
 
