@@ -96,13 +96,15 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>
-    /// Starts loading the bodies a few places ahead, and the transforms of those nearer, whose lines have
-    /// arrived by then: the pass over thousands of loose bodies would otherwise wait on memory at each.
+    /// Starts loading, a few places ahead, the bodies, nearer their transforms and nearer still the
+    /// transforms' child lists, each read from lines that have arrived by then: the pass over thousands of
+    /// loose bodies would otherwise wait on memory at each.
     /// </summary>
     private void PrefetchLoose(int i)
     {
-        const int BodiesAhead = 8;
-        const int TransformsAhead = 4;
+        const int BodiesAhead = 12;
+        const int TransformsAhead = 8;
+        const int ChildListsAhead = 4;
         int count = looseBodies.Count;
         if (i + BodiesAhead < count)
         {
@@ -112,6 +114,11 @@ public sealed partial class PhysicsWorld
         if (i + TransformsAhead < count)
         {
             MemoryHints.Prefetch(looseBodies[i + TransformsAhead].Transform, 2);
+        }
+
+        if (i + ChildListsAhead < count)
+        {
+            looseBodies[i + ChildListsAhead].Transform.PrefetchChildList();
         }
     }
 
