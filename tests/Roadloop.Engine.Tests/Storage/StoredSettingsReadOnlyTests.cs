@@ -5,9 +5,9 @@ using Roadloop.Engine.Storage;
 namespace Roadloop.Engine.Tests.Storage;
 
 /// <summary>
-/// A progress file that the player may read but not write. File modes do not stop root, so when the tests
-/// run as root the store is opened by a child process running as the unprivileged user "nobody", from a
-/// copy of the writer that "nobody" can reach.
+/// A progress file that the player may read but not write. File modes do not stop root (or a process with
+/// the right to override them), so when they do not stop this one the store is opened by a child process
+/// running as the unprivileged user "nobody", from a copy of the writer that "nobody" can reach.
 /// </summary>
 [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
 public sealed class StoredSettingsReadOnlyTests(StoreWriterCopy writer) : IDisposable, IClassFixture<StoreWriterCopy>
@@ -55,7 +55,7 @@ public sealed class StoredSettingsReadOnlyTests(StoreWriterCopy writer) : IDispo
 
     private (string Output, string Errors) ShowAsAnotherUser(string key)
     {
-        bool root = Environment.UserName == "root";
+        bool root = ModesDoNotBindThisProcess();
         var start = new ProcessStartInfo(root ? "setpriv" : "dotnet")
         {
             RedirectStandardOutput = true,
@@ -83,6 +83,27 @@ public sealed class StoredSettingsReadOnlyTests(StoreWriterCopy writer) : IDispo
         var errors = child.StandardError.ReadToEndAsync();
         Assert.True(child.WaitForExit(TimeSpan.FromMinutes(1)), "the store's child process hung");
         return (output.Result.Trim(), errors.Result.Trim());
+    }
+
+    /// <summary>Whether this process can open a read-only file for writing: it runs as root, whatever its user's name.</summary>
+    private static bool ModesDoNotBindThisProcess()
+    {
+        string probe = Path.Combine(Path.GetTempPath(), $"roadloop-{Guid.NewGuid():N}.probe");
+        File.WriteAllText(probe, "");
+        File.SetUnixFileMode(probe, UnixFileMode.UserRead);
+        try
+        {
+            using var stream = new FileStream(probe, FileMode.Open, FileAccess.Write);
+            return true;
+        }
+        catch (UnauthorizedAccessException)
+        {
+            return false;
+        }
+        finally
+        {
+            File.Delete(probe);
+        }
     }
 
     private static UnixFileMode Mode(string rwx)
