@@ -55,7 +55,7 @@ public sealed class StoredSettingsReadOnlyTests(StoreWriterCopy writer) : IDispo
 
     private (string Output, string Errors) ShowAsAnotherUser(string key)
     {
-        bool root = ModesDoNotBindThisProcess();
+        bool root = !FileModes.BindThisProcess();
         var start = new ProcessStartInfo(root ? "setpriv" : "dotnet")
         {
             RedirectStandardOutput = true,
@@ -83,27 +83,6 @@ public sealed class StoredSettingsReadOnlyTests(StoreWriterCopy writer) : IDispo
         var errors = child.StandardError.ReadToEndAsync();
         Assert.True(child.WaitForExit(TimeSpan.FromMinutes(1)), "the store's child process hung");
         return (output.Result.Trim(), errors.Result.Trim());
-    }
-
-    /// <summary>Whether this process can open a read-only file for writing: it runs as root, whatever its user's name.</summary>
-    private static bool ModesDoNotBindThisProcess()
-    {
-        string probe = Path.Combine(Path.GetTempPath(), $"roadloop-{Guid.NewGuid():N}.probe");
-        File.WriteAllText(probe, "");
-        File.SetUnixFileMode(probe, UnixFileMode.UserRead);
-        try
-        {
-            using var stream = new FileStream(probe, FileMode.Open, FileAccess.Write);
-            return true;
-        }
-        catch (UnauthorizedAccessException)
-        {
-            return false;
-        }
-        finally
-        {
-            File.Delete(probe);
-        }
     }
 
     private static UnixFileMode Mode(string rwx)
