@@ -46,9 +46,7 @@ public class DebugLogTextTests
 
     private static (GameEngine Engine, DebugLogText Logger) Logger(bool disabled)
     {
-        var engine = new GameEngine(HeadlessHost.SingleScene(s =>
-            s.CreateObject("log").AddComponent<DebugLogText>(d => d.m_disable = disabled)));
-        var logger = engine.LoadSceneNow(0).FindComponent<DebugLogText>()!;
-        return (engine, logger);
+        var test = new TestEngine(s => s.CreateObject("log").AddComponent<DebugLogText>(d => d.m_disable = disabled));
+        return (test.Engine, test.Scene.FindComponent<DebugLogText>()!);
     }
 }

@@ -15,17 +15,16 @@ public class FPSDisplayTests
     [InlineData(true, true, false, true)]
     public void Visibility(bool debug, bool withSettings, bool allDebug, bool drawn)
     {
-        var engine = new GameEngine(HeadlessHost.SingleScene(s =>
+        var test = new TestEngine(s =>
         {
             s.CreateObject("fps").AddComponent<FPSDisplay>(f => f.m_debug = debug);
             if (withSettings)
             {
                 s.CreateObject("settings").AddComponent<GameSettings>(g => g.m_allDebug = allDebug);
             }
-        }));
-        engine.LoadSceneNow(0);
-        engine.RunFrame(0.02f);
-        Assert.Equal(drawn ? 1 : 0, engine.Gui.Labels.Count);
+        });
+        test.Frame();
+        Assert.Equal(drawn ? 1 : 0, test.Engine.Gui.Labels.Count);
     }
 
     [Fact]
@@ -89,10 +88,5 @@ public class FPSDisplayTests
         Assert.StartsWith("Time: 0.00\n20.0 ms (50 fps, 50)", engine.Gui.Labels[0].Text);
     }
 
-    private static GameEngine FpsScene()
-    {
-        var engine = new GameEngine(HeadlessHost.SingleScene(s => s.CreateObject("fps").AddComponent<FPSDisplay>()));
-        engine.LoadSceneNow(0);
-        return engine;
-    }
+    private static GameEngine FpsScene() => new TestEngine(s => s.CreateObject("fps").AddComponent<FPSDisplay>()).Engine;
 }
