@@ -12,7 +12,7 @@ namespace Roadloop.Testing;
 /// <list type="bullet">
 /// <item><b>Seed</b>: <see cref="DefaultSeed"/> unless given, so a test's random draws repeat run after run.</item>
 /// <item><b>Frame time</b>: each of <see cref="Frames(int)"/> advances <see cref="FrameTime"/> seconds: one fixed
-/// step (<see cref="FixedStep"/>) when built with the constructor, 1/60 s (<see cref="Frame60"/>) when made
+/// step (<see cref="FixedStep"/>) when built with the constructor unless it is told another, 1/60 s (<see cref="Frame60"/>) when made
 /// with <see cref="With"/> or <see cref="Over"/>, as the game runs.</item>
 /// <item><b>Current engine</b>: the engine runs its frames as current; between frames, an engine from the
 /// constructor is current only inside <see cref="Within(Action)"/>, while one from <see cref="With"/> or
@@ -33,16 +33,16 @@ public sealed class TestEngine : IDisposable
 
     private readonly GameEngine.CurrentScope? scope;
 
-    /// <summary>Builds one scene of the test's own and loads it; frames of one fixed step; not current between frames.</summary>
-    public TestEngine(Action<Scene> build, int seed = DefaultSeed, ISettingsStore? settings = null)
-        : this(new GameEngine(HeadlessHost.SingleScene(build), settings, seed), FixedStep, current: false)
+    /// <summary>Builds one scene of the test's own and loads it; frames of one fixed step unless told; not current between frames.</summary>
+    public TestEngine(Action<Scene> build, int seed = DefaultSeed, ISettingsStore? settings = null, float frameTime = FixedStep)
+        : this(new GameEngine(HeadlessHost.SingleScene(build), settings, seed), frameTime, current: false)
     {
         Engine.LoadSceneNow(0);
     }
 
-    /// <summary>Loads <paramref name="buildIndex"/> of a catalogue; frames of one fixed step; not current between frames.</summary>
-    public TestEngine(SceneCatalogue catalogue, int buildIndex, int seed = DefaultSeed, ISettingsStore? settings = null)
-        : this(new GameEngine(catalogue, settings ?? StoredSettings.InMemory(new Log()), seed), FixedStep, current: false)
+    /// <summary>Loads <paramref name="buildIndex"/> of a catalogue; frames of one fixed step unless told; not current between frames.</summary>
+    public TestEngine(SceneCatalogue catalogue, int buildIndex, int seed = DefaultSeed, ISettingsStore? settings = null, float frameTime = FixedStep)
+        : this(new GameEngine(catalogue, settings ?? StoredSettings.InMemory(new Log()), seed), frameTime, current: false)
     {
         Engine.LoadSceneNow(buildIndex);
     }
