@@ -13,7 +13,7 @@ namespace Roadloop.Testing;
 /// <item><b>Seed</b>: <see cref="DefaultSeed"/> unless given, so a test's random draws repeat run after run.</item>
 /// <item><b>Frame time</b>: each of <see cref="Frames(int)"/> advances <see cref="FrameTime"/> seconds: one fixed
 /// step (<see cref="FixedStep"/>) when built with the constructor unless it is told another, 1/60 s (<see cref="Frame60"/>) when made
-/// with <see cref="With"/> or <see cref="Over"/>, as the game runs.</item>
+/// with <see cref="With"/>, <see cref="Over"/> or <see cref="ForHost"/>, as the game runs.</item>
 /// <item><b>Current engine</b>: the engine runs its frames as current; between frames, an engine from the
 /// constructor is current only inside <see cref="Within(Action)"/>, while one from <see cref="With"/> or
 /// <see cref="Over"/> stays current on the test's thread until disposed, for the toolkit's plain classes
@@ -88,6 +88,13 @@ public sealed class TestEngine : IDisposable
     /// <summary>An engine over a catalogue with no scene loaded yet, current until disposed, frames of 1/60 s.</summary>
     public static TestEngine Over(SceneCatalogue catalogue, int seed = DefaultSeed, ISettingsStore? settings = null)
         => new(new GameEngine(catalogue, settings ?? StoredSettings.InMemory(new Log()), seed), Frame60, current: true);
+
+    /// <summary>
+    /// An engine over a catalogue for a host that loads and runs its scenes itself (the window, the headless
+    /// game): no scene loaded, not current between frames, frames of 1/60 s.
+    /// </summary>
+    public static TestEngine ForHost(SceneCatalogue catalogue, int seed = DefaultSeed, ISettingsStore? settings = null)
+        => new(new GameEngine(catalogue, settings ?? StoredSettings.InMemory(new Log()), seed), Frame60, current: false);
 
     /// <summary>Loads a scene of the catalogue at once.</summary>
     public Scene Load(int buildIndex) => Engine.LoadSceneNow(buildIndex);
