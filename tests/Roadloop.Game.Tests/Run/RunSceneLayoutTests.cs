@@ -1,6 +1,6 @@
 using Roadloop.Engine.Ui;
+using Roadloop.Game.Run.Coins;
 using Roadloop.Game.Run.Obstacles;
-using Roadloop.Game.Run;
 using Roadloop.Game.Run.Ads;
 using Roadloop.Game.Shared;
 using Roadloop.Packages.Vehicles;

@@ -1,5 +1,7 @@
 using Roadloop.Engine.Loop;
 using Roadloop.Game.Run;
+using Roadloop.Game.Run.Coins;
+using Roadloop.Game.Run.Hud;
 using Roadloop.Game.Run.Road;
 using Roadloop.Game.Shared;
 using Roadloop.Packages.Advertising;

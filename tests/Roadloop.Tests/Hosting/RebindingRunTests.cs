@@ -4,7 +4,7 @@ using Roadloop.Engine.Diagnostics;
 using Roadloop.Engine.Loop;
 using Roadloop.Engine.Preferences;
 using Roadloop.Engine.Storage;
-using Roadloop.Game.Run;
+using Roadloop.Game.Run.Hud;
 using Roadloop.Game.Shared;
 using Roadloop.Tests.Support;
 

@@ -1,7 +1,7 @@
 using Roadloop.Engine.Diagnostics;
 using Roadloop.Engine.Physics;
 using Roadloop.Engine.Storage;
-using Roadloop.Game.Run;
+using Roadloop.Game.Run.Hud;
 using Roadloop.Game.Run.Replay;
 using Roadloop.Game.Shared;
 using Roadloop.Game.Tests.Run.HardPlay;
