@@ -23,6 +23,9 @@ internal sealed class RunSession : IDisposable
 
     public GameEngine Engine => fixture.Engine;
 
+    /// <summary>The fixture the session runs on: its frames, input and buttons.</summary>
+    public TestEngine Test => fixture;
+
     public GameManager Manager => Engine.Scene!.FindComponent<GameManager>()!;
 
     public GUIManager Hud => Engine.Scene!.FindComponent<GUIManager>()!;
