@@ -11,18 +11,19 @@ namespace Roadloop.Testing;
 /// hand, and its seed, its frame time and its current-engine scope stated.
 /// <list type="bullet">
 /// <item><b>Seed</b>: <see cref="DefaultSeed"/> unless given, so a test's random draws repeat run after run.</item>
-/// <item><b>Frame time</b>: each of <see cref="Frames(int)"/> advances <see cref="FrameTime"/> seconds: one fixed
-/// step (<see cref="FixedStep"/>) when built with the constructor unless it is told another, 1/60 s (<see cref="Frame60"/>) when made
-/// with <see cref="With"/>, <see cref="Over"/> or <see cref="ForHost"/>, as the game runs.</item>
-/// <item><b>Current engine</b>: the engine runs its frames as current; between frames, an engine from the
-/// constructor is current only inside <see cref="Within(Action)"/>, while one from <see cref="With"/> or
-/// <see cref="Over"/> stays current on the test's thread until disposed, for the toolkit's plain classes
-/// and the test's own calls.</item>
+/// <item><b>Frame time</b>: each of <see cref="Frames(int)"/> advances <see cref="FrameTime"/> seconds: one
+/// fixed step (<see cref="FixedStep"/>) when built with a constructor, unless it is given another; 1/60 s
+/// (<see cref="Frame60"/>) when made with <see cref="With"/>, <see cref="Over"/> or <see cref="ForHost"/>, as
+/// the game runs.</item>
+/// <item><b>Current engine</b>: the engine runs its frames as current; between frames, an engine from a
+/// constructor or <see cref="ForHost"/> is current only inside <see cref="Within(Action)"/>, while one from
+/// <see cref="With"/> or <see cref="Over"/> stays current on the test's thread until disposed, for the
+/// toolkit's plain classes and the test's own calls.</item>
 /// <item><b>Store</b>: <see cref="Settings"/>, in memory and empty unless a store is given or filled before
-/// the scene loads: a plain memory store from a scene of the test's own, the game's own store
-/// (<see cref="StoredSettings.InMemory"/>) over a catalogue.</item>
+/// the scene loads: a plain memory store under a scene of the test's own built with the constructor, the
+/// game's own store (<see cref="StoredSettings.InMemory"/>) otherwise.</item>
 /// <item><b>Input</b>: <see cref="Input"/> is set as the window sets it between frames; <see cref="Tap"/> and
-/// <see cref="Press"/> are a key's and a button's press as a player makes it.</item>
+/// <see cref="Press"/> press a key and a button as a player does.</item>
 /// </list>
 /// </summary>
 public sealed class TestEngine : IDisposable
@@ -42,7 +43,7 @@ public sealed class TestEngine : IDisposable
 
     /// <summary>Loads <paramref name="buildIndex"/> of a catalogue; frames of one fixed step unless told; not current between frames.</summary>
     public TestEngine(SceneCatalogue catalogue, int buildIndex, int seed = DefaultSeed, ISettingsStore? settings = null, float frameTime = FixedStep)
-        : this(new GameEngine(catalogue, settings ?? StoredSettings.InMemory(new Log()), seed), frameTime, current: false)
+        : this(GameStoreEngine(catalogue, seed, settings), frameTime, current: false)
     {
         Engine.LoadSceneNow(buildIndex);
     }
@@ -79,7 +80,7 @@ public sealed class TestEngine : IDisposable
     /// </summary>
     public static TestEngine With(Action<Scene> build, int seed = DefaultSeed, Action<GameEngine>? store = null, ISettingsStore? settings = null)
     {
-        var test = new TestEngine(new GameEngine(HeadlessHost.SingleScene(build), settings ?? StoredSettings.InMemory(new Log()), seed), Frame60, current: true);
+        var test = new TestEngine(GameStoreEngine(HeadlessHost.SingleScene(build), seed, settings), Frame60, current: true);
         store?.Invoke(test.Engine);
         test.Engine.LoadSceneNow(0);
         return test;
@@ -87,14 +88,14 @@ public sealed class TestEngine : IDisposable
 
     /// <summary>An engine over a catalogue with no scene loaded yet, current until disposed, frames of 1/60 s.</summary>
     public static TestEngine Over(SceneCatalogue catalogue, int seed = DefaultSeed, ISettingsStore? settings = null)
-        => new(new GameEngine(catalogue, settings ?? StoredSettings.InMemory(new Log()), seed), Frame60, current: true);
+        => new(GameStoreEngine(catalogue, seed, settings), Frame60, current: true);
 
     /// <summary>
     /// An engine over a catalogue for a host that loads and runs its scenes itself (the window, the headless
     /// game): no scene loaded, not current between frames, frames of 1/60 s.
     /// </summary>
     public static TestEngine ForHost(SceneCatalogue catalogue, int seed = DefaultSeed, ISettingsStore? settings = null)
-        => new(new GameEngine(catalogue, settings ?? StoredSettings.InMemory(new Log()), seed), Frame60, current: false);
+        => new(GameStoreEngine(catalogue, seed, settings), Frame60, current: false);
 
     /// <summary>Loads a scene of the catalogue at once.</summary>
     public Scene Load(int buildIndex) => Engine.LoadSceneNow(buildIndex);
@@ -148,4 +149,8 @@ public sealed class TestEngine : IDisposable
     }
 
     public void Dispose() => scope?.Dispose();
+
+    /// <summary>An engine keeping its values in <paramref name="settings"/>, or in the game's own store in memory.</summary>
+    private static GameEngine GameStoreEngine(SceneCatalogue catalogue, int seed, ISettingsStore? settings)
+        => new(catalogue, settings ?? StoredSettings.InMemory(new Log()), seed);
 }
