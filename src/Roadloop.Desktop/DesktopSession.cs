@@ -40,14 +40,15 @@ internal sealed partial class DesktopSession : IDisposable
     private bool frameHeld;
     private bool frameIsLast;
 
-    public DesktopSession(GameEngine engine, DesktopOptions options, bool softwareRenderer)
+    /// <param name="fonts">The UI font, made (its first atlases rasterised) while the window opened; the session owns it.</param>
+    public DesktopSession(GameEngine engine, DesktopOptions options, bool softwareRenderer, FontCache fonts)
     {
         // A renderer on the processor gets a coarser shadow map: a quarter of the texels to fill.
         renderer = new SceneRenderer(softwareRenderer ? 1024 : 2048);
         this.engine = engine;
         this.options = options;
         script = options.InputScript is null ? null : new InputScriptPlayer(options.InputScript);
-        fonts = new FontCache(engine.Log);
+        this.fonts = fonts;
         painter = new UiPainter(fonts);
         ui = new UiRenderer(painter);
         audio = RaylibAudioOutput.Open(engine.Log);

@@ -1,5 +1,6 @@
 using Raylib_cs;
 using Roadloop.Desktop.Rendering;
+using Roadloop.Desktop.Ui;
 using Roadloop.Engine.Loop;
 
 namespace Roadloop.Desktop;
@@ -16,7 +17,7 @@ public sealed class DesktopWindow : IDisposable
     private readonly DesktopSession session;
     private bool disposed;
 
-    private DesktopWindow(GameEngine engine, DesktopOptions options, string? renderer)
+    private DesktopWindow(GameEngine engine, DesktopOptions options, string? renderer, FontCache fonts)
     {
         Renderer = renderer ?? "unknown";
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -28,7 +29,7 @@ public sealed class DesktopWindow : IDisposable
             Raylib.ToggleBorderlessWindowed();
         }
 
-        session = new DesktopSession(engine, options, GraphicsInfo.IsSoftware(renderer));
+        session = new DesktopSession(engine, options, GraphicsInfo.IsSoftware(renderer), fonts);
     }
 
     /// <summary>The OpenGL renderer drawing the window (a graphics card's name, or llvmpipe on the processor).</summary>
@@ -56,7 +57,8 @@ public sealed class DesktopWindow : IDisposable
 
     /// <summary>
     /// Opens the window while <paramref name="engine"/> is still being made on another thread, then takes the
-    /// engine over (waiting for it if need be); null, without waiting, when there is no window.
+    /// engine over (waiting for it if need be); null when there is no window (without waiting when there is no
+    /// display at all). What the window's session needs that takes no window is made meanwhile on other threads.
     /// </summary>
     public static DesktopWindow? Open(Task<GameEngine> engine, DesktopOptions options, DisplayConnection? display = null)
     {
@@ -69,8 +71,16 @@ public sealed class DesktopWindow : IDisposable
 
         try
         {
+            var preparation = WindowPreparation.Start(engine);
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-            return OpenWindow(options, held, out string? renderer) ? new DesktopWindow(engine.GetAwaiter().GetResult(), options, renderer) : null;
+            if (!OpenWindow(options, held, out string? renderer))
+            {
+                preparation.Abandon();
+                return null;
+            }
+
+            var fonts = preparation.Finish();
+            return new DesktopWindow(engine.GetAwaiter().GetResult(), options, renderer, fonts);
         }
         finally
         {

@@ -24,6 +24,7 @@ internal sealed class FontCache : IDisposable
     private readonly FontMetrics? metrics;
     private byte[] utf8 = new byte[256];
     private readonly Dictionary<int, (Font Font, long LastFrame)> fonts = [];
+    private readonly Dictionary<int, RasterisedFont> rasterised = [];
     private long frame;
 
     public FontCache(Log log)
@@ -101,6 +102,27 @@ internal sealed class FontCache : IDisposable
         }
     }
 
+    /// <summary>
+    /// Rasterises the atlases of these text sizes now, on any thread, before the window's thread draws with
+    /// this cache (the window then only uploads each at its first use); sizes already there are skipped.
+    /// </summary>
+    public void Rasterise(IEnumerable<float> sizes)
+    {
+        if (ttf is null)
+        {
+            return;
+        }
+
+        foreach (float size in sizes)
+        {
+            int pixels = SizeOf(size, out _);
+            if (!fonts.ContainsKey(pixels) && !rasterised.ContainsKey(pixels) && RasterisedFont.Rasterise(ttf, pixels, Codepoints) is { } atlas)
+            {
+                rasterised[pixels] = atlas;
+            }
+        }
+    }
+
     public void Dispose()
     {
         foreach (var entry in fonts.Values)
@@ -109,6 +131,12 @@ internal sealed class FontCache : IDisposable
         }
 
         fonts.Clear();
+        foreach (var atlas in rasterised.Values)
+        {
+            atlas.Dispose();
+        }
+
+        rasterised.Clear();
         metrics?.Dispose();
     }
 
@@ -151,7 +179,9 @@ internal sealed class FontCache : IDisposable
 
         if (!fonts.TryGetValue(pixels, out var entry))
         {
-            var loaded = Raylib.LoadFontFromMemory(".ttf", ttf, pixels, Codepoints, Codepoints.Length);
+            var loaded = rasterised.Remove(pixels, out var atlas)
+                ? atlas.Upload()
+                : Raylib.LoadFontFromMemory(".ttf", ttf, pixels, Codepoints, Codepoints.Length);
             Raylib.SetTextureFilter(loaded.Texture, TextureFilter.Bilinear);
             entry = (loaded, frame);
         }

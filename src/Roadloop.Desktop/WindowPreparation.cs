@@ -1,0 +1,56 @@
+using System.Runtime.CompilerServices;
+using Roadloop.Desktop.Input;
+using Roadloop.Desktop.Ui;
+using Roadloop.Engine.Loop;
+
+namespace Roadloop.Desktop;
+
+/// <summary>
+/// The part of a window's start that needs no window, done on other threads while raylib opens the window
+/// (which holds the window's thread for about a tenth of a second): the keyboard tables, the UI font, and the
+/// atlases of the text sizes the engine's scene shows now, found by laying its UI out without drawing. The
+/// engine is read here only until <see cref="Finish"/> returns; the window's thread takes it over after that.
+/// </summary>
+internal sealed class WindowPreparation
+{
+    private readonly Task keys;
+    private readonly Task<FontCache> fonts;
+
+    private WindowPreparation(Task<GameEngine> engine)
+    {
+        // The keyboard tables are built from the key enums' names: on the first frame that took some 15 ms.
+        keys = Task.Run(static () => RuntimeHelpers.RunClassConstructor(typeof(KeyMap).TypeHandle));
+        fonts = engine.ContinueWith(static made => Fonts(made.GetAwaiter().GetResult()), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
+    }
+
+    public static WindowPreparation Start(Task<GameEngine> engine) => new(engine);
+
+    /// <summary>Waits for the work and hands over the UI font with its atlases rasterised.</summary>
+    public FontCache Finish()
+    {
+        keys.GetAwaiter().GetResult();
+        return fonts.GetAwaiter().GetResult();
+    }
+
+    /// <summary>Waits for the work (the engine is then free again) and frees what it made, for a window that did not open.</summary>
+    public void Abandon()
+    {
+        try
+        {
+            Finish().Dispose();
+        }
+        catch (Exception) when (fonts.IsFaulted || keys.IsFaulted)
+        {
+            // The engine's own failure reaches the caller through the engine's task.
+        }
+    }
+
+    private static FontCache Fonts(GameEngine engine)
+    {
+        var fonts = new FontCache(engine.Log);
+        var recording = new LayoutRecording();
+        new UiRenderer(new UiPainter(fonts, recording)).Draw(engine, new PointerRouter(), pointerHeld: false);
+        fonts.Rasterise(recording.TextSizes);
+        return fonts;
+    }
+}
