@@ -17,13 +17,13 @@ public sealed class DesktopWindow : IDisposable
     private readonly DesktopSession session;
     private bool disposed;
 
-    private DesktopWindow(GameEngine engine, DesktopOptions options, string? renderer, FontCache fonts)
+    private DesktopWindow(GameEngine engine, DesktopOptions options, string? renderer, FontCache fonts, byte[] icon)
     {
         Renderer = renderer ?? "unknown";
         Raylib.SetExitKey(KeyboardKey.Null);
         // Below 640x360 the garage's labels are too small to read; a smaller window asked for by name is kept.
         Raylib.SetWindowMinSize(Math.Min(MinimumWidth, options.Width), Math.Min(MinimumHeight, options.Height));
-        WindowIcon.Apply();
+        WindowIcon.Apply(icon);
         if (options.Fullscreen)
         {
             Raylib.ToggleBorderlessWindowed();
@@ -79,8 +79,8 @@ public sealed class DesktopWindow : IDisposable
                 return null;
             }
 
-            var fonts = preparation.Finish();
-            return new DesktopWindow(engine.GetAwaiter().GetResult(), options, renderer, fonts);
+            var (fonts, icon) = preparation.Finish();
+            return new DesktopWindow(engine.GetAwaiter().GetResult(), options, renderer, fonts, icon);
         }
         finally
         {

@@ -103,22 +103,23 @@ internal sealed class FontCache : IDisposable
     }
 
     /// <summary>
-    /// Rasterises the atlases of these text sizes now, on any thread, before the window's thread draws with
-    /// this cache (the window then only uploads each at its first use); sizes already there are skipped.
+    /// Rasterises the atlases of these text sizes now, each on a thread of its own, before the window's thread
+    /// draws with this cache (the window then only uploads each at its first use); sizes already there are skipped.
     /// </summary>
     public void Rasterise(IEnumerable<float> sizes)
     {
-        if (ttf is null)
+        if (ttf is not { } data)
         {
             return;
         }
 
-        foreach (float size in sizes)
+        var wanted = sizes.Select(size => SizeOf(size, out _)).Distinct().Where(p => !fonts.ContainsKey(p) && !rasterised.ContainsKey(p));
+        var made = wanted.Select(pixels => (Pixels: pixels, Atlas: Task.Run(() => RasterisedFont.Rasterise(data, pixels, Codepoints)))).ToList();
+        foreach (var (pixels, atlas) in made)
         {
-            int pixels = SizeOf(size, out _);
-            if (!fonts.ContainsKey(pixels) && !rasterised.ContainsKey(pixels) && RasterisedFont.Rasterise(ttf, pixels, Codepoints) is { } atlas)
+            if (atlas.GetAwaiter().GetResult() is { } font)
             {
-                rasterised[pixels] = atlas;
+                rasterised[pixels] = font;
             }
         }
     }
