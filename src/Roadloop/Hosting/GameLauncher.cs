@@ -56,13 +56,20 @@ public static class GameLauncher
             return ListButtonsCommand.Run(GameScenes.Catalogue(), output);
         }
 
+        // Most starts open a window: its graphics driver is loaded on another thread while the command line is read.
+        if (!args.Any(arg => arg is "--headless" or "--help" or "-h" or "-?" or "--version"))
+        {
+            GraphicsDriverPreload.Start();
+        }
+
         var options = LaunchOptionsParser.Parse(args, output, error, out bool helpShown);
         if (options is null)
         {
             return helpShown ? 0 : LaunchOptionsParser.UsageExitCode;
         }
 
-        return Run(options, GameScenes.Catalogue(), output, error);
+        var cat = GameScenes.Catalogue();
+        return Run(options, cat, output, error);
     }
 
     public static int Run(LaunchOptions options, SceneCatalogue catalogue, TextWriter output, TextWriter error)
