@@ -5,6 +5,7 @@ using Roadloop.Desktop.Input;
 using Roadloop.Desktop.Rendering;
 using Roadloop.Desktop.Ui;
 using Roadloop.Desktop.Ui.Settings;
+using Roadloop.Engine.Diagnostics;
 using Roadloop.Engine.Loop;
 using Roadloop.Engine.Scenes;
 
@@ -135,6 +136,7 @@ internal sealed partial class DesktopSession : IDisposable
             Raylib.ClearBackground(Color.Black);
         }
 
+        TraceFirstFrame("first frame: scene drawn");
         ui.Draw(engine, router, held, buttonsShown: !PanelShown);
         int width = engine.Screen.Width;
         int height = engine.Screen.Height;
@@ -152,8 +154,18 @@ internal sealed partial class DesktopSession : IDisposable
             toast.Show(ScreenCapture.Save(file, engine.Log) ? "Screenshot saved" : "Screenshot failed");
         }
 
+        TraceFirstFrame("first frame: UI drawn");
         Raylib.EndDrawing();
+        TraceFirstFrame("first frame shown");
         fonts.EndFrame();
+    }
+
+    private void TraceFirstFrame(string what)
+    {
+        if (FrameIndex == 0)
+        {
+            StartupTrace.Mark(what);
+        }
     }
 
     private void NoticeSceneChange(bool held)

@@ -1,6 +1,7 @@
 using Raylib_cs;
 using Roadloop.Desktop.Rendering;
 using Roadloop.Desktop.Ui;
+using Roadloop.Engine.Diagnostics;
 using Roadloop.Engine.Loop;
 
 namespace Roadloop.Desktop;
@@ -73,14 +74,19 @@ public sealed class DesktopWindow : IDisposable
         {
             var preparation = WindowPreparation.Start(engine);
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            StartupTrace.Mark("window opening");
             if (!OpenWindow(options, held, out string? renderer))
             {
                 preparation.Abandon();
                 return null;
             }
 
+            StartupTrace.Mark("window open");
             var (fonts, icon) = preparation.Finish();
-            return new DesktopWindow(engine.GetAwaiter().GetResult(), options, renderer, fonts, icon);
+            StartupTrace.Mark("engine and window's parts taken over");
+            var window = new DesktopWindow(engine.GetAwaiter().GetResult(), options, renderer, fonts, icon);
+            StartupTrace.Mark("renderer, UI and sound made");
+            return window;
         }
         finally
         {
@@ -104,6 +110,7 @@ public sealed class DesktopWindow : IDisposable
         disposed = true;
         session.Dispose();
         Raylib.CloseWindow();
+        StartupTrace.Mark("window closed");
     }
 
     /// <summary>

@@ -1,6 +1,7 @@
 using System.Runtime.CompilerServices;
 using Roadloop.Desktop.Input;
 using Roadloop.Desktop.Ui;
+using Roadloop.Engine.Diagnostics;
 using Roadloop.Engine.Loop;
 
 namespace Roadloop.Desktop;
@@ -53,6 +54,7 @@ internal sealed class WindowPreparation
         var recording = new LayoutRecording();
         new UiRenderer(new UiPainter(fonts, recording)).Draw(engine, new PointerRouter(), pointerHeld: false);
         fonts.Rasterise(recording.TextSizes);
+        StartupTrace.Mark("UI font and first atlases prepared");
         return fonts;
     }
 }

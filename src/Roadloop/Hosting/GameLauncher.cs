@@ -63,13 +63,13 @@ public static class GameLauncher
         }
 
         var options = LaunchOptionsParser.Parse(args, output, error, out bool helpShown);
+        StartupTrace.Mark("command line read");
         if (options is null)
         {
             return helpShown ? 0 : LaunchOptionsParser.UsageExitCode;
         }
 
-        var cat = GameScenes.Catalogue();
-        return Run(options, cat, output, error);
+        return Run(options, GameScenes.Catalogue(), output, error);
     }
 
     public static int Run(LaunchOptions options, SceneCatalogue catalogue, TextWriter output, TextWriter error)
@@ -156,8 +156,10 @@ public static class GameLauncher
         var preparing = Task.Run(() =>
         {
             var game = PreparedGame.Make(options, catalogue, dataDirectory, output, error);
+            StartupTrace.Mark("progress store open, engine made");
             RunReplays.For(game.Engine).NextReplay = replay;
             game.Engine.LoadSceneNow(options.Scene);
+            StartupTrace.Mark("first scene built");
             return game;
         });
         try
