@@ -52,7 +52,13 @@ internal sealed class WindowPreparation
     {
         var fonts = new FontCache(engine.Log);
         var recording = new LayoutRecording();
-        new UiRenderer(new UiPainter(fonts, recording)).Draw(engine, new PointerRouter(), pointerHeld: false);
+        var ui = new UiRenderer(new UiPainter(fonts, recording));
+        // The sizes asked for first, side by side; then the layout, measured from them, finds any text that
+        // its box shrinks to another size.
+        var asked = new List<float>();
+        ui.TextSizesAskedFor(engine, asked);
+        fonts.Rasterise(asked);
+        ui.Draw(engine, new PointerRouter(), pointerHeld: false);
         fonts.Rasterise(recording.TextSizes);
         StartupTrace.Mark("UI font and first atlases prepared");
         return fonts;

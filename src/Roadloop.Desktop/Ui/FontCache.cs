@@ -113,13 +113,33 @@ internal sealed class FontCache : IDisposable
             return;
         }
 
-        var wanted = sizes.Select(size => SizeOf(size, out _)).Distinct().Where(p => !fonts.ContainsKey(p) && !rasterised.ContainsKey(p));
-        var made = wanted.Select(pixels => (Pixels: pixels, Atlas: Task.Run(() => RasterisedFont.Rasterise(data, pixels, Codepoints)))).ToList();
-        foreach (var (pixels, atlas) in made)
+        // Plain loops and arrays: this runs once, at the start, where generic code over new types is compiled first.
+        var wanted = new List<int>();
+        foreach (float size in sizes)
         {
-            if (atlas.GetAwaiter().GetResult() is { } font)
+            int pixels = SizeOf(size, out _);
+            if (!wanted.Contains(pixels) && !fonts.ContainsKey(pixels) && !rasterised.ContainsKey(pixels))
             {
-                rasterised[pixels] = font;
+                wanted.Add(pixels);
+            }
+        }
+
+        var atlases = new RasterisedFont?[wanted.Count];
+        var work = new Task[wanted.Count];
+        for (int i = 0; i < wanted.Count; i++)
+        {
+            int at = i;
+            work[i] = Task.Run(() => atlases[at] = RasterisedFont.Rasterise(data, wanted[at], Codepoints));
+        }
+
+        // Text is measured from glyph sizes of its own, loaded meanwhile.
+        metrics?.Prepare(wanted);
+        Task.WaitAll(work);
+        for (int i = 0; i < wanted.Count; i++)
+        {
+            if (atlases[i] is { } atlas)
+            {
+                rasterised[wanted[i]] = atlas;
             }
         }
     }

@@ -10,7 +10,7 @@ internal sealed class LayoutRecording
     public IReadOnlyList<LayoutBox> Boxes => boxes;
 
     /// <summary>The sizes the recorded text is drawn at.</summary>
-    public HashSet<float> TextSizes { get; } = [];
+    public List<float> TextSizes { get; } = [];
 
     /// <summary>The name the next boxes are filed under (the scene object being drawn).</summary>
     public string Name { get; set; } = "";
