@@ -56,23 +56,35 @@ public static class GameLauncher
             return ListButtonsCommand.Run(GameScenes.Catalogue(), output);
         }
 
-        // Most starts open a window: its graphics driver is loaded on another thread while the command line is read.
+        // Most starts open a window: its graphics driver is loaded and the display asked on other threads while
+        // the command line is read.
+        Task<DisplayConnection?>? displayAsked = null;
         if (!args.Any(arg => arg is "--headless" or "--help" or "-h" or "-?" or "--version"))
         {
             GraphicsDriverPreload.Start();
+            displayAsked = Task.Run(Display.Connect);
         }
 
-        var options = LaunchOptionsParser.Parse(args, output, error, out bool helpShown);
-        StartupTrace.Mark("command line read");
-        if (options is null)
+        try
         {
-            return helpShown ? 0 : LaunchOptionsParser.UsageExitCode;
-        }
+            var options = LaunchOptionsParser.Parse(args, output, error, out bool helpShown);
+            StartupTrace.Mark("command line read");
+            if (options is null)
+            {
+                return helpShown ? 0 : LaunchOptionsParser.UsageExitCode;
+            }
 
-        return Run(options, GameScenes.Catalogue(), output, error);
+            return Run(options, GameScenes.Catalogue(), output, error, displayAsked);
+        }
+        finally
+        {
+            // Closed here when the run never took it (closing twice does nothing).
+            displayAsked?.GetAwaiter().GetResult()?.Dispose();
+        }
     }
 
-    public static int Run(LaunchOptions options, SceneCatalogue catalogue, TextWriter output, TextWriter error)
+    /// <param name="displayAsked">A connection to the display already being made, taken instead of asking again (when the run has a window).</param>
+    public static int Run(LaunchOptions options, SceneCatalogue catalogue, TextWriter output, TextWriter error, Task<DisplayConnection?>? displayAsked = null)
     {
         if (!catalogue.Contains(options.Scene))
         {
@@ -112,7 +124,7 @@ public static class GameLauncher
         }
 
         // Held until the window has opened its own connection: see DisplayConnection.
-        using var display = options.Headless ? null : Display.Connect();
+        using var display = options.Headless ? null : displayAsked is null ? Display.Connect() : displayAsked.GetAwaiter().GetResult();
         if (!options.Headless && display is null)
         {
             error.WriteLine(NoDisplayMessage);
