@@ -22,6 +22,9 @@ public static class GraphicsDriverPreload
 
     private const string SoftwareDriver = "swrast_dri.so";
 
+    // What the window library and OpenGL's dispatch load on the way to the driver, a few milliseconds more.
+    private static readonly string[] OpenGlLibraries = ["libGL.so.1", "libGLX_mesa.so.0"];
+
     /// <summary>Starts loading the driver, on Linux with a display named; returns at once.</summary>
     public static void Start()
     {
@@ -30,8 +33,15 @@ public static class GraphicsDriverPreload
             return;
         }
 
-        // The handle is never freed: the window's context holds the same library for the rest of the process.
-        _ = Task.Run(() => NativeLibrary.TryLoad(path, out _));
+        // The handles are never freed: the window's context holds the same libraries for the rest of the process.
+        _ = Task.Run(() =>
+        {
+            NativeLibrary.TryLoad(path, out _);
+            foreach (string library in OpenGlLibraries)
+            {
+                NativeLibrary.TryLoad(library, out _);
+            }
+        });
     }
 
     private static string? DriverPath()
