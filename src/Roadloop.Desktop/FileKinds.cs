@@ -3,7 +3,7 @@ using System.Runtime.InteropServices;
 namespace Roadloop.Desktop;
 
 /// <summary>What a path names, as far as reading or writing it whole is concerned.</summary>
-internal enum FileKind
+public enum FileKind
 {
     /// <summary>Not known: the path is missing, or the platform has no statx.</summary>
     Unknown,
@@ -15,7 +15,7 @@ internal enum FileKind
     Other,
 }
 
-internal static class FileKinds
+public static class FileKinds
 {
     /// <summary>The path's type from statx (Linux), following links: its layout is the same on every architecture.</summary>
     public static FileKind Of(string path)

@@ -30,8 +30,8 @@ public sealed partial class MissileBatch
     private readonly MissileGuidance.GuidanceSettings guidance;
     private readonly ThrustControl.MotorSettings motor;
     private readonly Columns columns;
-    private readonly ParallelOptions parallelOptions = new() { MaxDegreeOfParallelism = 1 };
     private readonly Action<int> flyChunk;
+    private int threads = 1;
     private Laws stepLaws;
     private float previousNow;
     private Vector3 previousTarget;
@@ -63,13 +63,14 @@ public sealed partial class MissileBatch
     public int Count => count;
 
     /// <summary>
-    /// How many threads a step may use, at least 1 (the default: every missile on the caller's thread).
+    /// How many threads a step may use, at least 1 (the default: every missile on the caller's thread); no
+    /// more than the processor count run at once.
     /// The missiles fly the same for any value.
     /// </summary>
     public int Threads
     {
-        get => parallelOptions.MaxDegreeOfParallelism;
-        set => parallelOptions.MaxDegreeOfParallelism = Math.Max(value, 1);
+        get => threads;
+        set => threads = Math.Max(value, 1);
     }
 
     /// <summary>Whether blocks of missiles are stepped in SIMD lanes; off, every missile is stepped alone.</summary>
@@ -145,7 +146,7 @@ public sealed partial class MissileBatch
         {
             stepLaws = laws;
             laneBlocks = 0;
-            Parallel.For(0, chunks, parallelOptions, flyChunk);
+            ChunkWorkers.Shared.For(chunks, Threads, flyChunk);
         }
 
         previousNow = now;

@@ -40,8 +40,8 @@ internal sealed unsafe class LoopVoice : IDisposable
 
     public void Set(float volume, float pitch)
     {
-        volume = Math.Clamp(volume, 0f, 1f);
-        pitch = Math.Clamp(pitch, 0.05f, 8f);
+        volume = DeviceLevels.Volume(volume);
+        pitch = DeviceLevels.Pitch(pitch);
         if (volume != Volume)
         {
             Raylib.SetAudioStreamVolume(stream, volume);

@@ -66,7 +66,7 @@ internal sealed class RaylibAudioOutput : IAudioOutput, IDisposable
         }
 
         var sound = voices.Next();
-        Raylib.SetSoundVolume(sound, Math.Clamp(volume, 0f, 1f));
+        Raylib.SetSoundVolume(sound, DeviceLevels.Volume(volume));
         Raylib.PlaySound(sound);
         OneShotsStarted++;
     }

@@ -1,13 +1,17 @@
+using Roadloop.Desktop;
+
 namespace Roadloop.Hosting;
 
 /// <summary>
 /// A file that a command writes when its work is done, claimed before the work starts, so that a path that
 /// cannot take the output is refused at once rather than after minutes of flying. A folder, a missing folder
 /// and a path on one of the kernel's own file systems (/proc, /sys, /dev, where writing sets system values or
-/// goes nowhere) are refused without writing. Otherwise the file is opened for writing (created if it is new)
-/// and one byte is written and taken back, which finds read-only files, full devices and anything that does
-/// not keep what is written to it as a regular file does. The file stays open until <see cref="TryWrite"/>
-/// replaces its contents; a new file that was never written is removed again.
+/// goes nowhere) are refused without writing, and so are a device or a named pipe elsewhere (opening a pipe
+/// for writing waits for a reader). Otherwise the file is opened for writing (created if it is new) and one
+/// byte is written and taken back, which finds read-only files, full devices and anything that does not keep
+/// what is written to it as a regular file does. The file stays claimed until <see cref="TryWrite"/> writes
+/// the output beside it and moves it over, so a write that fails leaves an older file as it was; a new file
+/// that was never written is removed again.
 /// </summary>
 internal sealed class OutputFile : IDisposable
 {
@@ -61,15 +65,26 @@ internal sealed class OutputFile : IDisposable
             return null;
         }
 
+        if (exists && FileKinds.Of(full) is FileKind.Other)
+        {
+            problem = NotRegular(option, path);
+            return null;
+        }
+
         FileStream? stream = null;
         try
         {
             stream = new FileStream(full, exists ? FileMode.Open : FileMode.CreateNew, FileAccess.Write, FileShare.Read);
             if (!TryProbe(stream))
             {
-                problem = $"{option}: '{path}' is not a regular file (a device or a pipe); name a file to write.";
+                problem = NotRegular(option, path);
                 Release(stream, full, !exists);
                 return null;
+            }
+
+            // The output is written beside the file and moved over it: the folder must take a new file.
+            using (new FileStream(PartialOf(full), FileMode.Create, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose))
+            {
             }
 
             problem = "";
@@ -88,23 +103,29 @@ internal sealed class OutputFile : IDisposable
     }
 
     /// <summary>
-    /// Replaces the file's contents with what <paramref name="write"/> puts into the stream and forces them to the
-    /// disk. Returns null, or the line that says why they could not be written; a new file is then removed when
-    /// this output is disposed.
+    /// Writes what <paramref name="write"/> puts into the stream to a file beside this one, forces it to the disk
+    /// and moves it over this one. Returns null, or the line that says why it could not be written: an older
+    /// file is then left as it was, and a new file is removed when this output is disposed.
     /// </summary>
     public string? TryWrite(Action<Stream> write)
     {
+        string partial = PartialOf(fullPath);
         try
         {
-            stream.SetLength(0);
-            stream.Position = 0;
-            write(stream);
-            stream.Flush(flushToDisk: true);
+            using (var output = new FileStream(partial, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                write(output);
+                output.Flush(flushToDisk: true);
+            }
+
+            stream.Dispose();
+            File.Move(partial, fullPath, overwrite: true);
             written = true;
             return null;
         }
         catch (Exception e) when (IsWriteFailure(e))
         {
+            Remove(partial);
             return $"Cannot write '{Path}': {e.Message}";
         }
     }
@@ -117,6 +138,10 @@ internal sealed class OutputFile : IDisposable
     });
 
     public void Dispose() => Release(stream, fullPath, created && !written);
+
+    private static string PartialOf(string full) => full + ".partial";
+
+    private static string NotRegular(string option, string path) => $"{option}: '{path}' is not a regular file (a device or a pipe); name a file to write.";
 
     /// <summary>Writes one byte at the end, reads the length back and takes the byte off again.</summary>
     private static bool TryProbe(FileStream stream)
@@ -173,14 +198,19 @@ internal sealed class OutputFile : IDisposable
 
         if (remove)
         {
-            try
-            {
-                File.Delete(full);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                // A file that cannot be removed is left; it is empty.
-            }
+            Remove(full);
+        }
+    }
+
+    private static void Remove(string file)
+    {
+        try
+        {
+            File.Delete(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A file that cannot be removed is left; the write's own failure is what the caller reports.
         }
     }
 }

@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.Globalization;
 using Morvane.Vectorcraft.Engagements;
+using Roadloop.Desktop;
 using Roadloop.Sweeps;
 
 namespace Roadloop.Hosting;
@@ -92,6 +93,13 @@ internal static class SweepMergeCommand
     {
         value = default;
         problem = "";
+        if (FileKinds.Of(path) is FileKind.Other)
+        {
+            // Opening a named pipe waits for a writer; a part is a file another sweep wrote.
+            problem = $"Cannot read the part '{path}': it is not a regular file (a device or a pipe).";
+            return false;
+        }
+
         try
         {
             using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1, FileOptions.SequentialScan);

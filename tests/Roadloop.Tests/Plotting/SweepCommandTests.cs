@@ -169,11 +169,20 @@ public sealed class SweepCommandTests : IDisposable
     /// The CSV is claimed, then cannot take the whole output: under a file-size limit of 4 KB (with the signal
     /// it raises ignored, so that the write fails instead of ending the process) 100 rows do not fit. The
     /// runtime's doubly mapped code pages are switched off: they live in a file that the limit would refuse.
+    /// A new file is removed again; an older one keeps what it held.
     /// </summary>
-    [LinuxFact]
-    public void AFinalWriteThatFails_IsReported_AndExitsOne_AndTheUnfinishedFileIsRemoved()
+    [LinuxTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AFinalWriteThatFails_IsReported_AndExitsOne_AndLeavesNoHalfFile(bool older)
     {
+        const string olderSweep = "an older sweep\n";
         string csv = Path.Combine(folder, "big.csv");
+        if (older)
+        {
+            File.WriteAllText(csv, olderSweep);
+        }
+
         string dll = Path.Combine(AppContext.BaseDirectory, "Roadloop.dll");
         var start = new System.Diagnostics.ProcessStartInfo("bash")
         {
@@ -195,7 +204,30 @@ public sealed class SweepCommandTests : IDisposable
         Assert.True(process.ExitCode == 1, $"exit {process.ExitCode}: {error.Result}");
         Assert.Contains($"Cannot write '{csv}': ", error.Result, StringComparison.Ordinal);
         Assert.DoesNotContain("Wrote", output.Result, StringComparison.Ordinal);
-        Assert.False(File.Exists(csv));
+        Assert.Equal(older ? [Path.GetFileName(csv)] : [], Directory.EnumerateFiles(folder).Select(Path.GetFileName));
+        if (older)
+        {
+            Assert.Equal(olderSweep, File.ReadAllText(csv));
+        }
+    }
+
+    /// <summary>Opening a named pipe for writing waits for a reader: the sweep must refuse it, not wait.</summary>
+    [LinuxFact]
+    public void ANamedPipeAsOutput_IsRefused_WithoutWaitingForAReader()
+    {
+        string pipe = Path.Combine(folder, "pipe.csv");
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [pipe]))
+        {
+            mkfifo.WaitForExit();
+        }
+
+        (int Code, string Output, string Error) result = default;
+        var sweep = new Thread(() => result = Sweep("--laws", "pn", "--n", "4", "--seeds", "1", "--out", pipe)) { IsBackground = true };
+        sweep.Start();
+
+        Assert.True(sweep.Join(TimeSpan.FromMinutes(1)), "the sweep waited on the pipe");
+        Assert.Equal(LaunchOptionsParser.UsageExitCode, result.Code);
+        Assert.Contains($"--out: '{pipe}' is not a regular file (a device or a pipe)", result.Error, StringComparison.Ordinal);
     }
 
     [Fact]

@@ -70,16 +70,28 @@ public sealed class SweepMergeTests(ShardedSweep sweep) : IClassFixture<ShardedS
     [InlineData("a1 whole.csv a3", "'{0}/whole.csv' cannot be merged: line 1: not a sweep part")]
     [InlineData("a1 absent a3", "Cannot read the part '{0}/absent.part'")]
     [InlineData("a1 . a3", "Cannot read the part '{0}/.'")]
+    [InlineData("a1 pipe a3", "Cannot read the part '{0}/pipe.part': it is not a regular file (a device or a pipe).")]
     public void PartsThatAreNotEveryShardOfOneSweepOnce_AreRefusedInOneLine_WithExitTwo_AndNothingIsWritten(string parts, string reason)
     {
         File.WriteAllText(sweep.In("damaged.part"), File.ReadAllText(sweep.In("a2.part")).Replace("pn,4,3,1", "pn,4,3,2", StringComparison.Ordinal));
         File.WriteAllLines(sweep.In("cut.part"), File.ReadAllLines(sweep.In("a2.part"))[..11]);
+        if (parts.Contains("pipe", StringComparison.Ordinal) && !File.Exists(sweep.In("pipe.part")))
+        {
+            // Read in place, a named pipe would wait for a writer for ever.
+            using var mkfifo = System.Diagnostics.Process.Start("mkfifo", [sweep.In("pipe.part")]);
+            mkfifo.WaitForExit();
+        }
+
         string csv = Path.Combine(outputs, "m.csv");
         string png = Path.Combine(outputs, "m.png");
         File.WriteAllText(png, "an older plot");
 
         string[] paths = [.. parts.Split(' ').Select(p => p is "." or "whole.csv" ? sweep.In(p) : sweep.In(p + ".part"))];
-        var (code, output, error) = Merge([.. paths, "--out", csv, "--plot", png]);
+        (int Code, string Output, string Error) merged = (-1, "", "");
+        var merge = new Thread(() => merged = Merge([.. paths, "--out", csv, "--plot", png])) { IsBackground = true };
+        merge.Start();
+        Assert.True(merge.Join(TimeSpan.FromMinutes(1)), "the merge waited on a part");
+        var (code, output, error) = merged;
 
         Assert.Equal(LaunchOptionsParser.UsageExitCode, code);
         Assert.Equal("", output);

@@ -57,12 +57,14 @@ public sealed class ShopSystem : Component
             return;
         }
 
-        Engine.Log.Info("Aldım");
-
         // The flag and the new purse go to the store in one transaction, against the purse as the store
         // holds it: a crash between two writes, or another game's write in between, would either hand out
-        // the car for free or take the coins without the car.
-        Progress.Of(Engine).Buy(k, price);
+        // the car for free or take the coins without the car. Only a purchase the store took is logged: the
+        // purse read above may be older than another game's spending.
+        if (Progress.Of(Engine).Buy(k, price))
+        {
+            Engine.Log.Info("Aldım");
+        }
     }
 
     /// <summary>The price charged for car 1 to 4 (car 4's for any other index).</summary>

@@ -137,4 +137,35 @@ public sealed class ShopSystemTests
             directory.Delete(recursive: true);
         }
     }
+
+    [Fact]
+    public void APurchaseThatAnotherGameOutspent_IsNotLoggedAsBought()
+    {
+        var directory = Directory.CreateTempSubdirectory("roadloop-shop-");
+        try
+        {
+            using var mine = StoredSettings.Open(directory.FullName, new Log());
+            mine.SetInt("coinCount", 3500);
+            var rig = new GarageRig(settings: mine);
+            rig.Do(m => m.rightChangeCar());
+            rig.Do(m => m.rightChangeCar());
+            rig.Frames(1);
+
+            // The other game spends the coins after this garage last read the purse.
+            using (var other = StoredSettings.Open(directory.FullName, new Log()))
+            {
+                other.SetInt("coinCount", 100);
+            }
+
+            rig.Buy();
+
+            Assert.Equal((0, 100), (mine.GetInt("Car2Bought"), mine.GetInt("coinCount")));
+            Assert.DoesNotContain("Aldım", rig.Engine.Log.Infos);
+            Assert.True(rig.BuyButton.SceneObject.ActiveSelf);
+        }
+        finally
+        {
+            directory.Delete(recursive: true);
+        }
+    }
 }

@@ -1,0 +1,76 @@
+using Morvane.Vectorcraft;
+
+namespace Morvane.Tests.Flight;
+
+public class ChunkWorkersTests
+{
+    [Fact]
+    public void For_RunsEveryPieceOnce_OverManyJobsOfEveryWidth()
+    {
+        // Back-to-back jobs of changing widths catch a worker that joins a job it was not counted in, or
+        // finishes one twice: the caller would return while pieces still run, or wait for ever.
+        int threadsMax = Math.Max(4, Environment.ProcessorCount + 2);
+        int wrongTallies = 0;
+        var caller = new Thread(() =>
+        {
+            for (int job = 0; job < 2_000; job++)
+            {
+                int pieces = 1 + (job * 7 % 97);
+                int threads = 1 + (job % threadsMax);
+                var runs = new int[pieces];
+                ChunkWorkers.Shared.For(pieces, threads, p => Interlocked.Increment(ref runs[p]));
+                wrongTallies += runs.Count(r => r != 1);
+            }
+        }) { IsBackground = true };
+
+        caller.Start();
+        Assert.True(caller.Join(TimeSpan.FromMinutes(2)), "a job never finished");
+        Assert.Equal(0, wrongTallies);
+    }
+
+    [Fact]
+    public void For_FromTwoCallersAtOnce_RunsEachCallersPiecesOnce()
+    {
+        const int pieces = 64;
+        var wrongTallies = new int[2];
+        var callers = Enumerable.Range(0, 2).Select(c => new Thread(() =>
+        {
+            for (int job = 0; job < 300; job++)
+            {
+                var runs = new int[pieces];
+                ChunkWorkers.Shared.For(pieces, Environment.ProcessorCount, p => Interlocked.Increment(ref runs[p]));
+                wrongTallies[c] += runs.Count(r => r != 1);
+            }
+        }) { IsBackground = true }).ToArray();
+
+        foreach (var caller in callers)
+        {
+            caller.Start();
+        }
+
+        Assert.All(callers, caller => Assert.True(caller.Join(TimeSpan.FromMinutes(2)), "a caller never got its job back"));
+        Assert.Equal([0, 0], wrongTallies);
+    }
+
+    [Fact]
+    public void For_ThrowsAPiecesException_AfterTheRestRan_AndKeepsWorking()
+    {
+        const int pieces = 40;
+        var runs = new int[pieces];
+        var thrown = Assert.Throws<InvalidOperationException>(() => ChunkWorkers.Shared.For(pieces, 4, p =>
+        {
+            Interlocked.Increment(ref runs[p]);
+            if (p == 17)
+            {
+                throw new InvalidOperationException("piece 17");
+            }
+        }));
+
+        Assert.Equal("piece 17", thrown.Message);
+        Assert.All(runs, r => Assert.Equal(1, r));
+
+        int total = 0;
+        ChunkWorkers.Shared.For(pieces, 4, _ => Interlocked.Increment(ref total));
+        Assert.Equal(pieces, total);
+    }
+}
