@@ -16,6 +16,11 @@ public sealed partial class MissileBatch
         private const MissileFlags SteadyFlags = MissileFlags.Moved | MissileFlags.Commanded | MissileFlags.Checked;
 
         /// <summary>Flies the block from <paramref name="i"/> and returns true, or returns false having written nothing.</summary>
+        /// <remarks>
+        /// Compiled on its own, with its steps inlined into it: inlined into the caller's loop as well, the kernel
+        /// can exhaust the caller's inlining budget, and the lane arithmetic left as calls halves the step's speed.
+        /// </remarks>
+        [MethodImpl(MethodImplOptions.NoInlining)]
         public bool TryFlyLanes(Columns c, int i)
         {
             if (!IsSteadyBlock(c, i))
