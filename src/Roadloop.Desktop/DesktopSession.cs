@@ -5,6 +5,7 @@ using Roadloop.Desktop.Input;
 using Roadloop.Desktop.Rendering;
 using Roadloop.Desktop.Ui;
 using Roadloop.Desktop.Ui.Settings;
+using Roadloop.Engine.Diagnostics;
 using Roadloop.Engine.Loop;
 using Roadloop.Engine.Scenes;
 
@@ -40,14 +41,15 @@ internal sealed partial class DesktopSession : IDisposable
     private bool frameHeld;
     private bool frameIsLast;
 
-    public DesktopSession(GameEngine engine, DesktopOptions options, bool softwareRenderer)
+    /// <param name="fonts">The UI font, made (its first atlases rasterised) while the window opened; the session owns it.</param>
+    public DesktopSession(GameEngine engine, DesktopOptions options, bool softwareRenderer, FontCache fonts)
     {
         // A renderer on the processor gets a coarser shadow map: a quarter of the texels to fill.
         renderer = new SceneRenderer(softwareRenderer ? 1024 : 2048);
         this.engine = engine;
         this.options = options;
         script = options.InputScript is null ? null : new InputScriptPlayer(options.InputScript);
-        fonts = new FontCache(engine.Log);
+        this.fonts = fonts;
         painter = new UiPainter(fonts);
         ui = new UiRenderer(painter);
         audio = RaylibAudioOutput.Open(engine.Log);
@@ -134,6 +136,7 @@ internal sealed partial class DesktopSession : IDisposable
             Raylib.ClearBackground(Color.Black);
         }
 
+        TraceFirstFrame("first frame: scene drawn");
         ui.Draw(engine, router, held, buttonsShown: !PanelShown);
         int width = engine.Screen.Width;
         int height = engine.Screen.Height;
@@ -151,8 +154,18 @@ internal sealed partial class DesktopSession : IDisposable
             toast.Show(ScreenCapture.Save(file, engine.Log) ? "Screenshot saved" : "Screenshot failed");
         }
 
+        TraceFirstFrame("first frame: UI drawn");
         Raylib.EndDrawing();
+        TraceFirstFrame("first frame shown");
         fonts.EndFrame();
+    }
+
+    private void TraceFirstFrame(string what)
+    {
+        if (FrameIndex == 0)
+        {
+            StartupTrace.Mark(what);
+        }
     }
 
     private void NoticeSceneChange(bool held)

@@ -1,5 +1,7 @@
 using Raylib_cs;
 using Roadloop.Desktop.Rendering;
+using Roadloop.Desktop.Ui;
+using Roadloop.Engine.Diagnostics;
 using Roadloop.Engine.Loop;
 
 namespace Roadloop.Desktop;
@@ -16,19 +18,19 @@ public sealed class DesktopWindow : IDisposable
     private readonly DesktopSession session;
     private bool disposed;
 
-    private DesktopWindow(GameEngine engine, DesktopOptions options, string? renderer)
+    private DesktopWindow(GameEngine engine, DesktopOptions options, string? renderer, FontCache fonts, byte[] icon)
     {
         Renderer = renderer ?? "unknown";
         Raylib.SetExitKey(KeyboardKey.Null);
         // Below 640x360 the garage's labels are too small to read; a smaller window asked for by name is kept.
         Raylib.SetWindowMinSize(Math.Min(MinimumWidth, options.Width), Math.Min(MinimumHeight, options.Height));
-        WindowIcon.Apply();
+        WindowIcon.Apply(icon);
         if (options.Fullscreen)
         {
             Raylib.ToggleBorderlessWindowed();
         }
 
-        session = new DesktopSession(engine, options, GraphicsInfo.IsSoftware(renderer));
+        session = new DesktopSession(engine, options, GraphicsInfo.IsSoftware(renderer), fonts);
     }
 
     /// <summary>The OpenGL renderer drawing the window (a graphics card's name, or llvmpipe on the processor).</summary>
@@ -56,7 +58,8 @@ public sealed class DesktopWindow : IDisposable
 
     /// <summary>
     /// Opens the window while <paramref name="engine"/> is still being made on another thread, then takes the
-    /// engine over (waiting for it if need be); null, without waiting, when there is no window.
+    /// engine over (waiting for it if need be); null when there is no window (without waiting when there is no
+    /// display at all). What the window's session needs that takes no window is made meanwhile on other threads.
     /// </summary>
     public static DesktopWindow? Open(Task<GameEngine> engine, DesktopOptions options, DisplayConnection? display = null)
     {
@@ -69,8 +72,21 @@ public sealed class DesktopWindow : IDisposable
 
         try
         {
+            var preparation = WindowPreparation.Start(engine);
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-            return OpenWindow(options, held, out string? renderer) ? new DesktopWindow(engine.GetAwaiter().GetResult(), options, renderer) : null;
+            StartupTrace.Mark("window opening");
+            if (!OpenWindow(options, held, out string? renderer))
+            {
+                preparation.Abandon();
+                return null;
+            }
+
+            StartupTrace.Mark("window open");
+            var (fonts, icon) = preparation.Finish();
+            StartupTrace.Mark("engine and window's parts taken over");
+            var window = new DesktopWindow(engine.GetAwaiter().GetResult(), options, renderer, fonts, icon);
+            StartupTrace.Mark("renderer, UI and sound made");
+            return window;
         }
         finally
         {
@@ -94,6 +110,7 @@ public sealed class DesktopWindow : IDisposable
         disposed = true;
         session.Dispose();
         Raylib.CloseWindow();
+        StartupTrace.Mark("window closed");
     }
 
     /// <summary>

@@ -22,10 +22,12 @@ internal static class WindowIcon
     private static readonly Vector4 Road = Colour(0.2f, 0.21f, 0.24f);
     private static readonly Vector4 Line = Colour(0.97f, 0.97f, 0.93f);
 
-    /// <summary>Sets the icon on the open window (desktops that draw window icons show it; macOS shows the app's own).</summary>
-    public static unsafe void Apply()
+    /// <summary>
+    /// Sets the icon, <paramref name="pixels"/> from <see cref="Pixels"/>, on the open window (desktops that draw
+    /// window icons show it; macOS shows the app's own).
+    /// </summary>
+    public static unsafe void Apply(byte[] pixels)
     {
-        byte[] pixels = Pixels();
         fixed (byte* data = pixels)
         {
             var image = new Image

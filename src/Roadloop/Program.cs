@@ -1,4 +1,7 @@
+using Roadloop.Engine.Diagnostics;
 using Roadloop.Hosting;
+
+StartupTrace.Mark("main");
 
 // Standard output is watched: a result that could not be written (output sent to a full disk, say) is a failure,
 // whatever the command made of it.
@@ -20,4 +23,5 @@ if (output.Failure is { } failure)
     return GameLauncher.OutputNotWrittenExitCode;
 }
 
+StartupTrace.Mark("exit");
 return exitCode;

@@ -46,14 +46,16 @@ public abstract class HomingGuidance : MissileGuidance
             return Vector3.Zero;
         }
 
-        var r = m_targetState.GetPos() - m_missile!.Transform.Position;
+        m_targetState.Sample(out var pT, out var vT, out var aT);
+        var r = pT - MissileTransform.Position;
         var vM = m_missileRb!.Velocity;
-        if (!(vM.Length() > FlightMath.Epsilon && r.LengthSquared() > FlightMath.Epsilon))
+        // A length above the smallest float is a squared length above zero, without the square root.
+        if (!(vM.LengthSquared() > 0f && r.LengthSquared() > FlightMath.Epsilon))
         {
             return Vector3.Zero;
         }
 
-        var a = Command(new HomingSample(r, vM, m_targetState.GetVel(), m_targetState.GetAcc()));
+        var a = Command(new HomingSample(r, vM, vT, aT));
         return m_settings.m_limitAcceleration ? VectorCalculation.LimitMagnitude(a, m_settings.m_maxAcceleration) : a;
     }
 

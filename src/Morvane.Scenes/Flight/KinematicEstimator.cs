@@ -68,6 +68,15 @@ public class KinematicEstimator
         return m_lastAcc;
     }
 
+    /// <summary>Position, velocity and acceleration at the latest sample, refreshed once for all three.</summary>
+    internal void Sample(out Vector3 position, out Vector3 velocity, out Vector3 acceleration)
+    {
+        Refresh();
+        position = m_lastPos;
+        velocity = m_lastVel;
+        acceleration = m_lastAcc;
+    }
+
     private void Refresh()
     {
         float now = m_clock.Time;

@@ -44,6 +44,8 @@ public abstract partial class MissileGuidance
     private readonly GameClock m_clock;
     private bool m_firstCommand;
     private float m_lastTime;
+    private SceneObject? m_transformOwner;
+    private Transform? m_missileTransform;
 
     /// <summary>
     /// The shared part of every law's construction. A missing missile or settings record is logged; a
@@ -169,7 +171,7 @@ public abstract partial class MissileGuidance
             return;
         }
 
-        var q = m_missile!.Transform.Rotation;
+        var q = MissileTransform.Rotation;
         if (!m_firstCommand)
         {
             var look = Rotations.LookRotation(v, Vector3.UnitY);
@@ -178,6 +180,28 @@ public abstract partial class MissileGuidance
 
         rb.MoveRotation(q);
     }
+
+    /// <summary>
+    /// The transform of <see cref="m_missile"/>, kept while the field names the same object: each step reads
+    /// it twice, and going through the object each time costs a trip to memory per missile.
+    /// </summary>
+    protected Transform MissileTransform
+    {
+        get
+        {
+            var missile = m_missile!;
+            if (!ReferenceEquals(missile, m_transformOwner))
+            {
+                m_missileTransform = missile.Transform;
+                m_transformOwner = missile;
+            }
+
+            return m_missileTransform!;
+        }
+    }
+
+    /// <summary>Starts loading the target's estimator, which the next command reads.</summary>
+    internal void PrefetchParts() => MemoryHints.Prefetch(m_targetState, 2);
 
     /// <summary>Whether the supervisor should judge the passes of a target; path following has none.</summary>
     public virtual bool AimingForTarget() => true;

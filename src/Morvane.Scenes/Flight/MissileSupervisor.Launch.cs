@@ -164,7 +164,8 @@ public partial class MissileSupervisor
 
         m_currentMotorStage = Clamp(m_currentMotorStage + 1, 0, m_motorStages.Count - 1);
         m_motor?.m_endFlightTimeEvent.RemoveListener(m_nextStageListener);
-        m_motor = ThrustControl.GetNewInstance(SceneObject, m_motorStages[m_currentMotorStage]);
+        m_stageSettings = m_motorStages[m_currentMotorStage];
+        m_motor = ThrustControl.GetNewInstance(SceneObject, m_stageSettings);
         m_motor.m_endFlightTimeEvent.AddListener(m_nextStageListener);
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Roadloop.Engine.Loop;
 using Roadloop.Engine.Maths;
 using Roadloop.Engine.Physics;
 using Roadloop.Engine.Scenes;
@@ -141,6 +142,9 @@ public partial class MissileSupervisor : Component
     public NormalEvent m_launchEvent = new();
 
     private ThrustControl? m_motor;
+
+    // The stage the motor was built for, kept only to start loading it with the rest at each step.
+    private ThrustControl.MotorSettings? m_stageSettings;
     private KinematicEstimator? m_targetState;
     private InterceptEnum m_interceptStatus = InterceptEnum.NONE;
     private float m_launchTime;
@@ -237,6 +241,24 @@ public partial class MissileSupervisor : Component
         if (m_limitFlightTime && Engine.Clock.Time > m_launchTime + m_flightTime)
         {
             m_phase = PhaseEnum.DONE;
+        }
+    }
+
+    /// <summary>
+    /// Starts loading the objects the next step reads, all at once: each lies elsewhere on the heap, and read
+    /// one after the other each would wait for memory in turn.
+    /// </summary>
+    protected override void OnPrefetchFixedStep()
+    {
+        MemoryHints.Prefetch(m_rb, 5);
+        MemoryHints.Prefetch(Transform, 2);
+        MemoryHints.Prefetch(m_guidanceSettings, 1);
+        MemoryHints.Prefetch(m_motor, 1);
+        MemoryHints.Prefetch(m_stageSettings, 1);
+        if (m_guidance is { } guidance)
+        {
+            MemoryHints.Prefetch(guidance, 3);
+            guidance.PrefetchParts();
         }
     }
 }

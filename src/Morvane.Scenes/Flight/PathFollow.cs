@@ -54,7 +54,7 @@ public class PathFollow : MissileGuidance
             P = 2;
         }
 
-        var x = m_missile!.Transform.Position;
+        var x = MissileTransform.Position;
         var v = m_missileRb!.Velocity;
         float V = v.Length();
         int n = WindowEnd(P);

@@ -16,8 +16,8 @@ internal sealed class MeshDrawer : IDisposable
     private readonly ShaderProgram day = new("lit", ShaderSources.LitVertex, ShaderSources.LitFragment);
     private readonly ShaderProgram dayGlossy = new("lit glossy", ShaderSources.LitVertex, ShaderSources.WithGloss(ShaderSources.LitFragment));
     // By night every highlight is worked out at each pixel: the moon's sheen spreads across the road's
-    // long triangles, which its corners cannot carry.
-    private readonly ShaderProgram night = new("lit at night", ShaderSources.LitVertex, ShaderSources.WithGloss(ShaderSources.WithLocalLights(ShaderSources.LitFragment, SpotLights)));
+    // long triangles, which its corners cannot carry. Compiled at the first frame that needs it.
+    private ShaderProgram? night;
     private readonly MeshCache cache = new();
     private readonly List<MeshRenderer> renderers = [];
     private readonly List<DrawItem> opaque = [];
@@ -99,8 +99,13 @@ internal sealed class MeshDrawer : IDisposable
     public void SetLight(FrameView view, SceneLighting lighting, LocalLights locals)
     {
         bool headlights = locals.Count > 0;
-        shader = headlights ? night : day;
-        glossy = headlights ? night : dayGlossy;
+        if (headlights)
+        {
+            night ??= new("lit at night", ShaderSources.LitVertex, ShaderSources.WithGloss(ShaderSources.WithLocalLights(ShaderSources.LitFragment, SpotLights)));
+        }
+
+        shader = headlights ? night! : day;
+        glossy = headlights ? night! : dayGlossy;
         material.Shader = shader.Shader;
         framePrograms.Clear();
         framePrograms.Add(shader);
@@ -154,7 +159,7 @@ internal sealed class MeshDrawer : IDisposable
         material.Shader = day.Shader;
         Raylib.UnloadMaterial(material);
         dayGlossy.Dispose();
-        night.Dispose();
+        night?.Dispose();
     }
 
     private void DrawOne(DrawItem item)

@@ -24,6 +24,7 @@ internal sealed class FontCache : IDisposable
     private readonly FontMetrics? metrics;
     private byte[] utf8 = new byte[256];
     private readonly Dictionary<int, (Font Font, long LastFrame)> fonts = [];
+    private readonly Dictionary<int, RasterisedFont> rasterised = [];
     private long frame;
 
     public FontCache(Log log)
@@ -101,6 +102,48 @@ internal sealed class FontCache : IDisposable
         }
     }
 
+    /// <summary>
+    /// Rasterises the atlases of these text sizes now, each on a thread of its own, before the window's thread
+    /// draws with this cache (the window then only uploads each at its first use); sizes already there are skipped.
+    /// </summary>
+    public void Rasterise(IEnumerable<float> sizes)
+    {
+        if (ttf is not { } data)
+        {
+            return;
+        }
+
+        // Plain loops and arrays: this runs once, at the start, where generic code over new types is compiled first.
+        var wanted = new List<int>();
+        foreach (float size in sizes)
+        {
+            int pixels = SizeOf(size, out _);
+            if (!wanted.Contains(pixels) && !fonts.ContainsKey(pixels) && !rasterised.ContainsKey(pixels))
+            {
+                wanted.Add(pixels);
+            }
+        }
+
+        var atlases = new RasterisedFont?[wanted.Count];
+        var work = new Task[wanted.Count];
+        for (int i = 0; i < wanted.Count; i++)
+        {
+            int at = i;
+            work[i] = Task.Run(() => atlases[at] = RasterisedFont.Rasterise(data, wanted[at], Codepoints));
+        }
+
+        // Text is measured from glyph sizes of its own, loaded meanwhile.
+        metrics?.Prepare(wanted);
+        Task.WaitAll(work);
+        for (int i = 0; i < wanted.Count; i++)
+        {
+            if (atlases[i] is { } atlas)
+            {
+                rasterised[wanted[i]] = atlas;
+            }
+        }
+    }
+
     public void Dispose()
     {
         foreach (var entry in fonts.Values)
@@ -109,6 +152,12 @@ internal sealed class FontCache : IDisposable
         }
 
         fonts.Clear();
+        foreach (var atlas in rasterised.Values)
+        {
+            atlas.Dispose();
+        }
+
+        rasterised.Clear();
         metrics?.Dispose();
     }
 
@@ -151,7 +200,9 @@ internal sealed class FontCache : IDisposable
 
         if (!fonts.TryGetValue(pixels, out var entry))
         {
-            var loaded = Raylib.LoadFontFromMemory(".ttf", ttf, pixels, Codepoints, Codepoints.Length);
+            var loaded = rasterised.Remove(pixels, out var atlas)
+                ? atlas.Upload()
+                : Raylib.LoadFontFromMemory(".ttf", ttf, pixels, Codepoints, Codepoints.Length);
             Raylib.SetTextureFilter(loaded.Texture, TextureFilter.Bilinear);
             entry = (loaded, frame);
         }

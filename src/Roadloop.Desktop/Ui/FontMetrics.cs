@@ -42,6 +42,27 @@ internal sealed unsafe class FontMetrics(byte[] ttf, int[] codepoints) : IDispos
         return new Vector2(MathF.Max(widest, line) * drawSize / pixels, height);
     }
 
+    /// <summary>Loads the glyph sizes of these distinct pixel sizes now, each on a thread of its own; sizes already loaded are skipped.</summary>
+    public void Prepare(IReadOnlyList<int> pixelSizes)
+    {
+        var loaded = new Font[pixelSizes.Count];
+        var work = new Task[pixelSizes.Count];
+        for (int i = 0; i < pixelSizes.Count; i++)
+        {
+            int at = i;
+            work[i] = fonts.ContainsKey(pixelSizes[at]) ? Task.CompletedTask : Task.Run(() => loaded[at] = Load(ttf, codepoints, pixelSizes[at]));
+        }
+
+        Task.WaitAll(work);
+        for (int i = 0; i < pixelSizes.Count; i++)
+        {
+            if (loaded[i].Glyphs is not null)
+            {
+                fonts[pixelSizes[i]] = loaded[i];
+            }
+        }
+    }
+
     public void Dispose()
     {
         foreach (var font in fonts.Values)
@@ -66,11 +87,17 @@ internal sealed unsafe class FontMetrics(byte[] ttf, int[] codepoints) : IDispos
 
     private Font Get(int pixels)
     {
-        if (fonts.TryGetValue(pixels, out var font))
+        if (!fonts.TryGetValue(pixels, out var font))
         {
-            return font;
+            font = Load(ttf, codepoints, pixels);
+            fonts[pixels] = font;
         }
 
+        return font;
+    }
+
+    private static Font Load(byte[] ttf, int[] codepoints, int pixels)
+    {
         GlyphInfo* glyphs;
         fixed (byte* data = ttf)
         fixed (int* points = codepoints)
@@ -82,8 +109,6 @@ internal sealed unsafe class FontMetrics(byte[] ttf, int[] codepoints) : IDispos
         Rectangle* recs;
         var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, pixels, 4, 0);
         Raylib.UnloadImage(atlas);
-        font = new Font { BaseSize = pixels, GlyphCount = codepoints.Length, GlyphPadding = 4, Glyphs = glyphs, Recs = recs };
-        fonts[pixels] = font;
-        return font;
+        return new Font { BaseSize = pixels, GlyphCount = codepoints.Length, GlyphPadding = 4, Glyphs = glyphs, Recs = recs };
     }
 }

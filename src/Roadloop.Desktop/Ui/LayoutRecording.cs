@@ -9,6 +9,9 @@ internal sealed class LayoutRecording
 
     public IReadOnlyList<LayoutBox> Boxes => boxes;
 
+    /// <summary>The sizes the recorded text is drawn at.</summary>
+    public List<float> TextSizes { get; } = [];
+
     /// <summary>The name the next boxes are filed under (the scene object being drawn).</summary>
     public string Name { get; set; } = "";
 
@@ -18,5 +21,9 @@ internal sealed class LayoutRecording
         return boxes.Count - 1;
     }
 
-    public void Clear() => boxes.Clear();
+    public void Clear()
+    {
+        boxes.Clear();
+        TextSizes.Clear();
+    }
 }

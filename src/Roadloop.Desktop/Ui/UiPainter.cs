@@ -96,6 +96,7 @@ internal sealed class UiPainter(FontCache fonts, LayoutRecording? recording = nu
         {
             // A headless layout only: the window's frames make no string.
             recording.Add(LayoutKind.Text, placed, text.ToString());
+            recording.TextSizes.Add(size);
             return;
         }
 

@@ -37,10 +37,10 @@ internal sealed class UiRenderer(UiPainter painter)
                         painter.Panel(rect, panel.Color, panel.Roundness);
                         break;
                     case TextLabel label:
-                        painter.Text(rect, label.TextSpan, Legible(label.FontSize * scale), label.Color, label.Alignment);
+                        painter.Text(rect, label.TextSpan, SizeOf(label, scale), label.Color, label.Alignment);
                         break;
                     case Button button when buttonsShown:
-                        painter.Button(rect, button.Color, button.Label, Legible(button.FontSize * scale), button.TextColor, LookOf(button, router, pointerHeld), scale);
+                        painter.Button(rect, button.Color, button.Label, SizeOf(button, scale), button.TextColor, LookOf(button, router, pointerHeld), scale);
                         break;
                 }
             }
@@ -60,6 +60,33 @@ internal sealed class UiRenderer(UiPainter painter)
             painter.TextOnBacking(label.Rect, label.TextSpan, size, label.Style.TextColor, label.Style.Alignment, LabelBacking);
         }
     }
+
+    /// <summary>The text sizes the scene's labels and buttons ask for at the engine's screen size, before any is shrunk to fit its box.</summary>
+    public void TextSizesAskedFor(GameEngine engine, ICollection<float> into)
+    {
+        if (engine.Scene is not { } scene)
+        {
+            return;
+        }
+
+        float scale = engine.Screen.Height / UiRect.ReferenceHeight;
+        foreach (var element in UiOrder.Collect(scene, elements))
+        {
+            switch (element)
+            {
+                case TextLabel label when !label.TextSpan.IsEmpty:
+                    into.Add(SizeOf(label, scale));
+                    break;
+                case Button button when button.Label.Length > 0:
+                    into.Add(SizeOf(button, scale));
+                    break;
+            }
+        }
+    }
+
+    private static float SizeOf(TextLabel label, float scale) => Legible(label.FontSize * scale);
+
+    private static float SizeOf(Button button, float scale) => Legible(button.FontSize * scale);
 
     /// <summary>Scaled with the window, but never below a size that can still be read in a small window.</summary>
     private static float Legible(float size) => size <= 0 ? size : MathF.Max(size, MinimumTextSize);

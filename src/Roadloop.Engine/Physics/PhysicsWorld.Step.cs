@@ -1,4 +1,5 @@
 using System.Numerics;
+using Roadloop.Engine.Loop;
 using Roadloop.Engine.Maths;
 
 namespace Roadloop.Engine.Physics;
@@ -27,6 +28,7 @@ public sealed partial class PhysicsWorld
         int stamp = ++stepNumber;
         for (int i = 0; i < looseBodies.Count; i++)
         {
+            PrefetchLoose(i);
             var rb = looseBodies[i];
             rb.VisitStamp = stamp;
             rb.BeginStep(dt, gravity);
@@ -91,6 +93,33 @@ public sealed partial class PhysicsWorld
 
         visiting.Clear();
         CollectTriggerEnters();
+    }
+
+    /// <summary>
+    /// Starts loading, a few places ahead, the bodies, nearer their transforms and nearer still the
+    /// transforms' child lists, each read from lines that have arrived by then: the pass over thousands of
+    /// loose bodies would otherwise wait on memory at each.
+    /// </summary>
+    private void PrefetchLoose(int i)
+    {
+        const int BodiesAhead = 12;
+        const int TransformsAhead = 8;
+        const int ChildListsAhead = 4;
+        int count = looseBodies.Count;
+        if (i + BodiesAhead < count)
+        {
+            MemoryHints.Prefetch(looseBodies[i + BodiesAhead], 5);
+        }
+
+        if (i + TransformsAhead < count)
+        {
+            MemoryHints.Prefetch(looseBodies[i + TransformsAhead].Transform, 2);
+        }
+
+        if (i + ChildListsAhead < count)
+        {
+            looseBodies[i + ChildListsAhead].Transform.PrefetchChildList();
+        }
     }
 
     private static void EndStepOnce(Jitter2.Dynamics.RigidBody body, int stamp)

@@ -179,7 +179,8 @@ public sealed partial class RigidBody : Component
             throw new ArgumentOutOfRangeException(nameof(rotation), rotation, "rotation must be a quaternion of finite, non-zero length.");
         }
 
-        pendingRotation = Quaternion.Normalize(rotation);
+        // The same as Quaternion.Normalize, with the length already at hand.
+        pendingRotation = (rotation.AsVector4() / length).AsQuaternion();
         Touch();
     }
 

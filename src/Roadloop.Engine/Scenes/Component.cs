@@ -21,7 +21,8 @@ namespace Roadloop.Engine.Scenes;
 /// <see cref="OnStart"/> runs once, at the next start point of the frame (below), so before the component's
 /// first fixed step or frame call.</para>
 /// <para>One frame, as <c>GameEngine.RunFrame</c> runs it: pending starts; then, for every fixed step that fits
-/// in the frame's time: pending starts, <see cref="OnFixedStep"/>, the physics step, and the step's contacts as
+/// in the frame's time: pending starts, <see cref="OnFixedStep"/> (each preceded, a few components ahead, by
+/// <see cref="OnPrefetchFixedStep"/>), the physics step, and the step's contacts as
 /// <see cref="OnTriggerEnter"/> and <see cref="OnCollisionEnter"/> on the components of both objects; then
 /// pending starts, <see cref="OnFrame"/>, the routines that are due, <see cref="OnLateFrame"/>,
 /// <see cref="OnGui"/>, and <see cref="OnDrawDebug"/> while the debug overlay is on; the host draws; last, the
@@ -49,13 +50,14 @@ public abstract class Component
         | DynamicallyAccessedMemberTypes.PublicParameterlessConstructor | DynamicallyAccessedMemberTypes.NonPublicConstructors;
 
     private SceneObject? sceneObject;
+    private Transform? transform;
     private bool enabled = true;
 
     /// <summary>The object the component is attached to.</summary>
-    public SceneObject SceneObject => sceneObject ?? throw new InvalidOperationException($"{GetType().Name} is not attached to a scene object.");
+    public SceneObject SceneObject => sceneObject ?? throw NotAttached();
 
     /// <summary>The transform of the object the component is attached to.</summary>
-    public Transform Transform => SceneObject.Transform;
+    public Transform Transform => transform ?? throw NotAttached();
 
     /// <summary>The scene the component's object lives in.</summary>
     public Scene Scene => SceneObject.Scene;
@@ -108,6 +110,7 @@ public abstract class Component
     internal void Bind(SceneObject owner)
     {
         sceneObject = owner;
+        transform = owner.Transform;
         Hooks = ComponentHookTable.Of(GetType());
     }
 
@@ -138,6 +141,16 @@ public abstract class Component
 
     /// <summary>Called at each fixed physics step while the component is on, before the physics world steps.</summary>
     protected virtual void OnFixedStep()
+    {
+    }
+
+    /// <summary>
+    /// Called while the fixed-step calls of a few components before this one run, before its own: a step
+    /// that reads objects lying elsewhere on the heap starts loading them here (<see cref="MemoryHints.Prefetch"/>),
+    /// so that they have arrived when it runs. Only such hints belong here: the call changes nothing, the
+    /// components before may still change this one, and the engine may skip it.
+    /// </summary>
+    protected virtual void OnPrefetchFixedStep()
     {
     }
 
@@ -203,6 +216,8 @@ public abstract class Component
     /// <inheritdoc/>
     public override string ToString() => $"{GetType().Name} on '{Name}'";
 
+    private InvalidOperationException NotAttached() => new($"{GetType().Name} is not attached to a scene object.");
+
     internal void Call(LifecycleCall call)
     {
         switch (call)
@@ -218,6 +233,8 @@ public abstract class Component
             case LifecycleCall.Edited: OnEdited(); break;
         }
     }
+
+    internal void CallPrefetchFixedStep() => OnPrefetchFixedStep();
 
     internal void CallTriggerEnter(SceneObject other) => OnTriggerEnter(other);
 

@@ -19,6 +19,7 @@ internal enum ComponentHooks
     DrawDebug = 16,
     Trigger = 32,
     Collision = 64,
+    PrefetchFixedStep = 128,
 }
 
 internal static class ComponentHookTable
@@ -54,6 +55,11 @@ internal static class ComponentHookTable
         if (Overrides(type, "OnFixedStep"))
         {
             hooks |= ComponentHooks.FixedStep;
+        }
+
+        if (Overrides(type, "OnPrefetchFixedStep"))
+        {
+            hooks |= ComponentHooks.PrefetchFixedStep;
         }
 
         if (Overrides(type, "OnGui", typeof(Gui)))

@@ -1,4 +1,5 @@
 using Roadloop.Engine.Diagnostics;
+using Roadloop.Engine.Loop;
 using Roadloop.Engine.Physics;
 using Roadloop.Engine.Ui;
 
@@ -13,6 +14,12 @@ public sealed partial class Scene
     private readonly List<Component> guiCalls = [];
     private readonly List<Component> debugCalls = [];
     private readonly List<Component> pendingStarts = [];
+
+    /// <summary>How many components ahead a pass starts loading the next ones from memory.</summary>
+    private const int PrefetchAhead = 8;
+
+    /// <summary>How many components ahead the fixed-step pass makes their prefetch calls: after their own lines have arrived.</summary>
+    private const int PrefetchCallAhead = 4;
 
     /// <summary>Brings every component of an object and its descendants in line with their active and enabled state.</summary>
     internal void RefreshActivation(SceneObject root)
@@ -78,7 +85,32 @@ public sealed partial class Scene
         pendingStarts.Clear();
     }
 
-    internal void DispatchFixedStep() => Dispatch(fixedStepCalls, LifecycleCall.FixedStep);
+    /// <summary>
+    /// The fixed-step calls in order; a few components ahead, each one that asks for it gets its prefetch
+    /// call, and further ahead the components themselves start loading.
+    /// </summary>
+    internal void DispatchFixedStep()
+    {
+        var calls = fixedStepCalls;
+        for (int i = 0; i < calls.Count; i++)
+        {
+            if (i + PrefetchAhead < calls.Count)
+            {
+                MemoryHints.Prefetch(calls[i + PrefetchAhead], 3);
+            }
+
+            if (i + PrefetchCallAhead < calls.Count)
+            {
+                PrefetchFixedStep(calls[i + PrefetchCallAhead]);
+            }
+
+            var c = calls[i];
+            if (c.IsOn && c.IsStarted)
+            {
+                Invoke(c, LifecycleCall.FixedStep);
+            }
+        }
+    }
 
     internal void DispatchFrame() => Dispatch(frameCalls, LifecycleCall.Frame);
 
@@ -169,11 +201,33 @@ public sealed partial class Scene
         // Components added during the pass join at the end; they run once started.
         for (int i = 0; i < calls.Count; i++)
         {
+            if (i + PrefetchAhead < calls.Count)
+            {
+                MemoryHints.Prefetch(calls[i + PrefetchAhead], 3);
+            }
+
             var c = calls[i];
             if (c.IsOn && c.IsStarted)
             {
                 Invoke(c, call);
             }
+        }
+    }
+
+    private void PrefetchFixedStep(Component c)
+    {
+        if ((c.Hooks & ComponentHooks.PrefetchFixedStep) == 0 || !c.IsOn || !c.IsStarted)
+        {
+            return;
+        }
+
+        try
+        {
+            c.CallPrefetchFixedStep();
+        }
+        catch (Exception e)
+        {
+            ReportFailure(c, "OnPrefetchFixedStep", e);
         }
     }
 

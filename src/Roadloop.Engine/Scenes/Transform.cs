@@ -1,4 +1,5 @@
 using System.Numerics;
+using Roadloop.Engine.Loop;
 using Roadloop.Engine.Maths;
 
 namespace Roadloop.Engine.Scenes;
@@ -245,6 +246,9 @@ public sealed class Transform
             children[i].NotifyPoseChanged();
         }
     }
+
+    /// <summary>Starts loading the list of children, which every pose change walks.</summary>
+    internal void PrefetchChildList() => MemoryHints.Prefetch(children, 1);
 
     internal void DetachChildForDestroy(Transform child) => children.Remove(child);
 

@@ -2,6 +2,7 @@ using Roadloop.Engine.Presentation;
 using Roadloop.Engine.Scenes;
 using Roadloop.Engine.Ui;
 using Roadloop.Game.Run.Ads;
+using Roadloop.Game.Run.Hud;
 using Roadloop.Game.Run.Replay;
 using Roadloop.Game.Run.Road;
 using Roadloop.Game.Shared;

@@ -56,16 +56,35 @@ public static class GameLauncher
             return ListButtonsCommand.Run(GameScenes.Catalogue(), output);
         }
 
-        var options = LaunchOptionsParser.Parse(args, output, error, out bool helpShown);
-        if (options is null)
+        // Most starts open a window: its graphics driver is loaded and the display asked on other threads while
+        // the command line is read.
+        Task<DisplayConnection?>? displayAsked = null;
+        if (!args.Any(arg => arg is "--headless" or "--help" or "-h" or "-?" or "--version"))
         {
-            return helpShown ? 0 : LaunchOptionsParser.UsageExitCode;
+            GraphicsDriverPreload.Start();
+            displayAsked = Task.Run(Display.Connect);
         }
 
-        return Run(options, GameScenes.Catalogue(), output, error);
+        try
+        {
+            var options = LaunchOptionsParser.Parse(args, output, error, out bool helpShown);
+            StartupTrace.Mark("command line read");
+            if (options is null)
+            {
+                return helpShown ? 0 : LaunchOptionsParser.UsageExitCode;
+            }
+
+            return Run(options, GameScenes.Catalogue(), output, error, displayAsked);
+        }
+        finally
+        {
+            // Closed here when the run never took it (closing twice does nothing).
+            displayAsked?.GetAwaiter().GetResult()?.Dispose();
+        }
     }
 
-    public static int Run(LaunchOptions options, SceneCatalogue catalogue, TextWriter output, TextWriter error)
+    /// <param name="displayAsked">A connection to the display already being made, taken instead of asking again (when the run has a window).</param>
+    public static int Run(LaunchOptions options, SceneCatalogue catalogue, TextWriter output, TextWriter error, Task<DisplayConnection?>? displayAsked = null)
     {
         if (!catalogue.Contains(options.Scene))
         {
@@ -105,7 +124,7 @@ public static class GameLauncher
         }
 
         // Held until the window has opened its own connection: see DisplayConnection.
-        using var display = options.Headless ? null : Display.Connect();
+        using var display = options.Headless ? null : displayAsked is null ? Display.Connect() : displayAsked.GetAwaiter().GetResult();
         if (!options.Headless && display is null)
         {
             error.WriteLine(NoDisplayMessage);
@@ -149,8 +168,10 @@ public static class GameLauncher
         var preparing = Task.Run(() =>
         {
             var game = PreparedGame.Make(options, catalogue, dataDirectory, output, error);
+            StartupTrace.Mark("progress store open, engine made");
             RunReplays.For(game.Engine).NextReplay = replay;
             game.Engine.LoadSceneNow(options.Scene);
+            StartupTrace.Mark("first scene built");
             return game;
         });
         try

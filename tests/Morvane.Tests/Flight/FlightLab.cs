@@ -6,25 +6,23 @@ using Roadloop.Engine.Scenes;
 namespace Morvane.Tests.Flight;
 
 /// <summary>
-/// An empty headless scene, current on the test's thread, stepped one fixed step per frame; with helpers
+/// The engine fixture's empty scene, current on the test's thread, stepped one fixed step per frame; with helpers
 /// for bodies that fly without gravity and for work to run at every fixed step.
 /// </summary>
 internal sealed class FlightLab : IDisposable
 {
-    private readonly GameEngine.CurrentScope scope;
+    private readonly TestEngine test;
 
     public FlightLab(float fixedStep = 0.02f)
-    {
-        Engine = new GameEngine(HeadlessHost.SingleScene(_ => { }));
-        Engine.Clock.FixedDeltaTime = fixedStep;
-        Engine.Clock.MaximumDeltaTime = 10f;
-        Scene = Engine.LoadSceneNow(0);
-        scope = Engine.MakeCurrent();
-    }
+        => test = TestEngine.With(_ => { }, store: engine =>
+        {
+            engine.Clock.FixedDeltaTime = fixedStep;
+            engine.Clock.MaximumDeltaTime = 10f;
+        });
 
-    public GameEngine Engine { get; }
+    public GameEngine Engine => test.Engine;
 
-    public Scene Scene { get; }
+    public Scene Scene => test.Scene;
 
     public float FixedStep => Engine.Clock.FixedDeltaTime;
 
@@ -57,13 +55,13 @@ internal sealed class FlightLab : IDisposable
     {
         for (int i = 0; i < steps; i++)
         {
-            Engine.RunFrame(FixedStep);
+            test.Frame(FixedStep);
         }
     }
 
     public void RunFor(float seconds) => Step((int)MathF.Round(seconds / FixedStep));
 
-    public void Dispose() => scope.Dispose();
+    public void Dispose() => test.Dispose();
 
     private sealed class StepDriver : Component
     {

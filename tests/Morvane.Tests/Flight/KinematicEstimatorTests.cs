@@ -12,9 +12,9 @@ public class KinematicEstimatorTests
 
     public KinematicEstimatorTests()
     {
-        engine = new GameEngine(HeadlessHost.SingleScene(_ => { }));
+        var test = new TestEngine(_ => { });
+        (engine, scene) = (test.Engine, test.Scene);
         engine.Clock.MaximumDeltaTime = 10f;
-        scene = engine.LoadSceneNow(0);
     }
 
     [Fact]

@@ -1,4 +1,3 @@
-using Roadloop.Engine.Loop;
 
 namespace Morvane.Tests.SceneUtils;
 
@@ -7,48 +6,46 @@ public class DebugLogTextTests
     [Fact]
     public void Operations_WriteToTheInformationLog_WithTheGameTimeToThreeDecimals()
     {
-        var (engine, logger) = Logger(disabled: false);
-        HeadlessHost.Run(engine, 50, 0.25f);
-        using var _ = engine.MakeCurrent();
+        var (test, logger) = Logger(disabled: false);
+        test.Frames(50, 0.25f);
+        using var _ = test.Engine.MakeCurrent();
 
         logger.Print("hello");
         logger.Print(-42);
         logger.PrintWithTime("way point");
         logger.PrintWithTime(2);
 
-        Assert.Equal(["hello", "-42", "way point (12.500)", "2 (12.500)"], engine.Log.Infos);
-        Assert.Empty(engine.Log.Errors);
+        Assert.Equal(["hello", "-42", "way point (12.500)", "2 (12.500)"], test.Engine.Log.Infos);
+        Assert.Empty(test.Engine.Log.Errors);
     }
 
     [Fact]
     public void BoundToAnIntEvent_LogsEachRaise()
     {
-        var (engine, logger) = Logger(disabled: false);
+        var (test, logger) = Logger(disabled: false);
         var e = new IntEvent();
         e.AddSceneListener(logger, (l, x) => l.PrintWithTime(x));
-        HeadlessHost.Run(engine, 6, 0.25f);
-        using var _ = engine.MakeCurrent();
+        test.Frames(6, 0.25f);
+        using var _ = test.Engine.MakeCurrent();
         e.Raise(3);
-        Assert.Equal(["3 (1.500)"], engine.Log.Infos);
+        Assert.Equal(["3 (1.500)"], test.Engine.Log.Infos);
     }
 
     [Fact]
     public void Disabled_LogsNothing()
     {
-        var (engine, logger) = Logger(disabled: true);
-        using var _ = engine.MakeCurrent();
+        var (test, logger) = Logger(disabled: true);
+        using var _ = test.Engine.MakeCurrent();
         logger.Print("hello");
         logger.Print(1);
         logger.PrintWithTime("x");
         logger.PrintWithTime(1);
-        Assert.Empty(engine.Log.Entries);
+        Assert.Empty(test.Engine.Log.Entries);
     }
 
-    private static (GameEngine Engine, DebugLogText Logger) Logger(bool disabled)
+    private static (TestEngine Test, DebugLogText Logger) Logger(bool disabled)
     {
-        var engine = new GameEngine(HeadlessHost.SingleScene(s =>
-            s.CreateObject("log").AddComponent<DebugLogText>(d => d.m_disable = disabled)));
-        var logger = engine.LoadSceneNow(0).FindComponent<DebugLogText>()!;
-        return (engine, logger);
+        var test = new TestEngine(s => s.CreateObject("log").AddComponent<DebugLogText>(d => d.m_disable = disabled));
+        return (test, test.Scene.FindComponent<DebugLogText>()!);
     }
 }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Roadloop.Engine.Loop;
 using Roadloop.Engine.Scenes;
 
 namespace Morvane.Tests.SceneUtils;
@@ -105,8 +104,7 @@ public class EventTypeTests
 
     private static (Scene Scene, Recorder Recorder) SceneWithRecorder()
     {
-        var engine = new GameEngine(HeadlessHost.SingleScene(s => s.CreateObject("recorder").AddComponent<Recorder>()));
-        var scene = engine.LoadSceneNow(0);
+        var scene = new TestEngine(s => s.CreateObject("recorder").AddComponent<Recorder>()).Scene;
         return (scene, scene.FindComponent<Recorder>()!);
     }
 

@@ -1,4 +1,3 @@
-using Roadloop.Engine.Loop;
 using Roadloop.Engine.Scenes;
 
 namespace Morvane.Tests.SceneUtils;
@@ -8,20 +7,17 @@ public class GameSettingsTests
     [Fact]
     public void GetInstance_WithoutSettingsInTheScene_IsNull()
     {
-        var engine = new GameEngine(HeadlessHost.SingleScene(s => s.CreateObject("empty")));
-        engine.LoadSceneNow(0);
-        using var _ = engine.MakeCurrent();
-        Assert.Null(GameSettings.GetInstance());
+        var test = new TestEngine(s => s.CreateObject("empty"));
+        Assert.Null(test.Within(GameSettings.GetInstance));
     }
 
     [Fact]
     public void TheLatestCreatedSettings_AreTheInstance_AndSetTheTargetFrameRate()
     {
         GameSettings? first = null;
-        var engine = new GameEngine(HeadlessHost.SingleScene(s =>
-            first = s.CreateObject("settings").AddComponent<GameSettings>(g => g.m_targetFramerate = 30)));
-        engine.LoadSceneNow(0);
-        using var _ = engine.MakeCurrent();
+        using var test = TestEngine.With(s =>
+            first = s.CreateObject("settings").AddComponent<GameSettings>(g => g.m_targetFramerate = 30));
+        var engine = test.Engine;
         Assert.Same(first, GameSettings.GetInstance());
         Assert.Equal(30, engine.Screen.TargetFrameRate);
 
@@ -33,9 +29,8 @@ public class GameSettingsTests
     [Fact]
     public void TargetFrameRate_IsSetOnlyWhenFirstEnabled()
     {
-        var engine = new GameEngine(HeadlessHost.SingleScene(s =>
-            s.CreateObject("settings").AddComponent<GameSettings>(g => g.m_targetFramerate = 60)));
-        var settings = engine.LoadSceneNow(0).FindComponent<GameSettings>()!;
+        var test = new TestEngine(s => s.CreateObject("settings").AddComponent<GameSettings>(g => g.m_targetFramerate = 60));
+        var (engine, settings) = (test.Engine, test.Scene.FindComponent<GameSettings>()!);
         Assert.Equal(60, engine.Screen.TargetFrameRate);
 
         engine.Screen.TargetFrameRate = 20;
@@ -50,21 +45,15 @@ public class GameSettingsTests
         var catalogue = new SceneCatalogue()
             .Add(0, "with", s => s.CreateObject("settings").AddComponent<GameSettings>())
             .Add(1, "without", s => s.CreateObject("empty"));
-        var withSettings = new GameEngine(catalogue);
-        var other = new GameEngine(catalogue);
-        withSettings.LoadSceneNow(0);
-        other.LoadSceneNow(1);
+        var withSettings = new TestEngine(catalogue, 0);
+        var other = new TestEngine(catalogue, 1);
 
-        using (other.MakeCurrent())
-        {
-            Assert.Null(GameSettings.GetInstance());
-        }
-
-        using (withSettings.MakeCurrent())
+        Assert.Null(other.Within(GameSettings.GetInstance));
+        withSettings.Within(() =>
         {
             Assert.NotNull(GameSettings.GetInstance());
-            withSettings.LoadSceneNow(1);
+            withSettings.Load(1);
             Assert.Null(GameSettings.GetInstance());
-        }
+        });
     }
 }

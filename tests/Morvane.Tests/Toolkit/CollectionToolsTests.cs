@@ -1,4 +1,3 @@
-using Roadloop.Engine.Loop;
 using Roadloop.Engine.Scenes;
 
 namespace Morvane.Tests.Toolkit;
@@ -105,8 +104,7 @@ public class CollectionToolsTests
     [Fact]
     public void RemoveNulls_SceneObjectFormsAlsoRemoveDestroyedObjects_GenericFormsDoNot()
     {
-        var engine = new GameEngine(HeadlessHost.SingleScene(_ => { }));
-        var scene = engine.LoadSceneNow(0);
+        var scene = new TestEngine(_ => { }).Scene;
         var alive = scene.CreateObject("alive");
         var gone = scene.CreateObject("gone");
         scene.DestroyImmediate(gone);
@@ -132,8 +130,8 @@ public class CollectionToolsTests
     [Fact]
     public void DestroyCollectionOfObjects_EmptiesAtOnce_ObjectsGoAtTheEndOfTheFrame()
     {
-        var engine = new GameEngine(HeadlessHost.SingleScene(_ => { }));
-        var scene = engine.LoadSceneNow(0);
+        var test = new TestEngine(_ => { });
+        var scene = test.Scene;
         var objects = Enumerable.Range(0, 6).Select(i => scene.CreateObject($"o{i}")).ToArray();
         List<SceneObject> list = [objects[0], objects[1], null!];
         var set = new HashSet<SceneObject> { objects[2], objects[3] };
@@ -147,7 +145,7 @@ public class CollectionToolsTests
         Assert.Empty(set);
         Assert.Empty(stack);
         Assert.All(objects, o => Assert.True(o.Exists()));
-        engine.RunFrame(0.02f);
+        test.Frame();
         Assert.All(objects, o => Assert.False(o.Exists()));
     }
 }

@@ -82,7 +82,7 @@ public sealed class InputScriptTests
         }
 
         var player = new InputScriptPlayer(InputScript.Parse(text.ToString()));
-        var engine = new GameEngine(Roadloop.Engine.Loop.HeadlessHost.SingleScene(_ => { }));
+        var engine = new TestEngine(_ => { }).Engine;
         int wrong = 0;
         for (int frame = 0; frame < Frames; frame++)
         {

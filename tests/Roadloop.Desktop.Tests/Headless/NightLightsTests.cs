@@ -1,7 +1,6 @@
 using System.Numerics;
 using Camera3D = Raylib_cs.Camera3D;
 using Roadloop.Desktop.Rendering;
-using Roadloop.Engine.Loop;
 using Roadloop.Engine.Presentation;
 using Roadloop.Engine.Scenes;
 
@@ -60,7 +59,7 @@ public sealed class NightLightsTests
         Assert.True(lights.Colors[^1].X < lights.Colors[0].X, "the farthest light of the set fades");
     }
 
-    private static Scene Load(Action<Scene> build) => new GameEngine(HeadlessHost.SingleScene(build)).LoadSceneNow(0);
+    private static Scene Load(Action<Scene> build) => new TestEngine(build).Scene;
 
     private static List<Light> Lights(Scene scene)
         => scene.RootObjects.SelectMany(o => o.GetComponentsInChildren<Light>()).Where(l => l.IsActiveAndEnabled).ToList();

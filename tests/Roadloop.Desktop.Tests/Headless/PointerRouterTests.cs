@@ -22,15 +22,14 @@ public sealed class PointerRouterTests
 
     private GameEngine Start(int coverLayer = 1, bool covered = false)
     {
-        var engine = new GameEngine(HeadlessHost.SingleScene(scene =>
+        var engine = new TestEngine(scene =>
         {
             var canvas = scene.CreateObject("Canvas");
             a = scene.CreateObject("A", canvas).AddComponent<Button>(x => x.Rect = UiRect.At(new Vector2(0.25f, 0.5f), new Vector2(200, 100)));
             b = scene.CreateObject("B", canvas).AddComponent<Button>(x => x.Rect = UiRect.At(new Vector2(0.75f, 0.5f), new Vector2(200, 100)));
             cover = scene.CreateObject("Cover", canvas).AddComponent<Panel>(p => (p.Rect, p.Layer) = (UiRect.At(new Vector2(0.75f, 0.5f), new Vector2(400, 300)), coverLayer));
             cover.SceneObject.SetActive(covered);
-        }));
-        engine.LoadSceneNow(0);
+        }).Engine;
         a.OnClick.AddListener(() => clicks.Add("A"));
         b.OnClick.AddListener(() => clicks.Add("B"));
         return engine;

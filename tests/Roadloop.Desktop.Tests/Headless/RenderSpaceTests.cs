@@ -1,6 +1,5 @@
 using System.Numerics;
 using Roadloop.Desktop.Rendering;
-using Roadloop.Engine.Loop;
 using Roadloop.Engine.Maths;
 using Roadloop.Engine.Presentation;
 
@@ -15,7 +14,7 @@ public sealed class RenderSpaceTests
     [InlineData(0, -90, 45)]
     public void ModelMatrix_PlacesMeshPointsWhereTheTransformDoes_Mirrored(float yaw, float pitch, float roll)
     {
-        var engine = new GameEngine(HeadlessHost.SingleScene(scene =>
+        var test = new TestEngine(scene =>
         {
             var parent = scene.CreateObject("Parent");
             parent.Transform.Position = new Vector3(3, -1, 7);
@@ -24,8 +23,8 @@ public sealed class RenderSpaceTests
             var child = scene.CreateObject("Child", parent);
             child.Transform.LocalPosition = new Vector3(1, 2, -4);
             child.Transform.LocalRotation = Rotations.Euler(pitch, yaw, roll);
-        }));
-        var transform = engine.LoadSceneNow(0).Find("Child")!.Transform;
+        });
+        var transform = test.Scene.Find("Child")!.Transform;
 
         foreach (var local in new[] { Vector3.Zero, Vector3.UnitX, new Vector3(0.5f, -2, 1.5f) })
         {

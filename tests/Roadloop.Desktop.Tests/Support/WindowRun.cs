@@ -54,5 +54,6 @@ internal static class WindowRun
         }
     }
 
-    public static GameEngine Engine(Action<Scene> build) => new(HeadlessHost.SingleScene(build));
+    /// <summary>The fixture's engine over one scene of the test's own, for the window to load and run.</summary>
+    public static GameEngine Engine(Action<Scene> build) => TestEngine.ForHost(HeadlessHost.SingleScene(build)).Engine;
 }

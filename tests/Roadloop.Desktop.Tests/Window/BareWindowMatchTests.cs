@@ -1,8 +1,5 @@
 using Roadloop.BareWindow;
 using Roadloop.Desktop.Tests.Support;
-using Roadloop.Engine.Diagnostics;
-using Roadloop.Engine.Loop;
-using Roadloop.Engine.Storage;
 using Roadloop.Game.Shared;
 using Roadloop.Testing;
 
@@ -22,9 +19,8 @@ public sealed class BareWindowMatchTests
     [InlineData(true)]
     public void TheBareWindow_DrawsWhatTheGameDrew_OnTheSameFrame(bool night)
     {
-        var settings = StoredSettings.InMemory(new Log());
-        settings.SetInt(Progress.SkyKey, night ? Progress.SkyNight : Progress.SkyDay);
-        var engine = new GameEngine(GameScenes.Catalogue(), settings, seed: 1);
+        var engine = TestEngine.ForHost(GameScenes.Catalogue()).Engine;
+        engine.Settings.SetInt(Progress.SkyKey, night ? Progress.SkyNight : Progress.SkyDay);
         using var window = DesktopWindow.Open(engine, new DesktopOptions { Width = WindowRun.Width, Height = WindowRun.Height, FrameTime = 1f / 60f });
         Assert.NotNull(window);
         window.LoadScene(GameScenes.Run);

@@ -2,7 +2,6 @@ using System.Numerics;
 using Raylib_cs;
 using Roadloop.Desktop.Input;
 using Roadloop.Desktop.Tests.Support;
-using Roadloop.Engine.Loop;
 using Roadloop.Engine.Presentation;
 using Roadloop.Engine.Scenes;
 using Roadloop.Engine.Ui;
@@ -84,19 +83,19 @@ public sealed class UiAndInputTests
             .Add(1, "run", scene => TestScenes.Camera(scene, new Rgba(0.6f, 0, 0)));
         var options = new DesktopOptions { PausableScenes = new HashSet<int> { 1 }, HomeScene = 0 };
 
-        var paused = new GameEngine(Catalogue());
+        var paused = TestEngine.ForHost(Catalogue()).Engine;
         var pausedImage = WindowRun.Shoot(paused, frames: 30, script: InputScript.Parse("5 tap Escape"), options: options, buildIndex: 1);
         Assert.InRange(paused.Clock.Time, 4 / 60f, 7 / 60f);
         Assert.Equal(1f, paused.Clock.TimeScale);
         Assert.True(pausedImage.Fraction(c => c.R > 200 && c.G > 200 && c.B > 200, 0.35f, 0.3f, 0.65f, 0.45f) > 0.02, "the pause card's title");
 
         // The home button, third on the card, sits 108 reference pixels below the centre: (320, 234) in a 640x360 window.
-        var home = new GameEngine(Catalogue());
+        var home = TestEngine.ForHost(Catalogue()).Engine;
         WindowRun.Shoot(home, frames: 12, script: InputScript.Parse("3 tap P\n6 pointer-down 320 234\n7 pointer-up 320 234"), options: options, buildIndex: 1);
         Assert.Equal(0, home.Scene!.BuildIndex);
 
         // A notice shown in the run (F3) does not follow the player home.
-        var notice = new GameEngine(Catalogue());
+        var notice = TestEngine.ForHost(Catalogue()).Engine;
         var homeImage = WindowRun.Shoot(notice, frames: 14, script: InputScript.Parse("2 tap F3\n4 tap P\n7 pointer-down 320 234\n8 pointer-up 320 234"), options: options, buildIndex: 1);
         Assert.Equal(0, notice.Scene!.BuildIndex);
         Assert.True(homeImage.Fraction(c => c.B > 120 && c.R < 40 && c.G < 40, 0.3f, 0.85f, 0.7f, 0.95f) > 0.98, "the home scene's blue where the notice would be");

@@ -24,11 +24,12 @@ public class EngineServicesTests
     [Fact]
     public void AServiceIsMadeOncePerEngine_AndKeptApartFromOtherEngines()
     {
-        var first = new GameEngine(HeadlessHost.SingleScene(_ => { }));
-        var second = new GameEngine(HeadlessHost.SingleScene(_ => { }));
+        using var firstTest = TestEngine.Over(HeadlessHost.SingleScene(_ => { }));
+        using var secondTest = TestEngine.Over(HeadlessHost.SingleScene(_ => { }));
+        var (first, second) = (firstTest.Engine, secondTest.Engine);
 
         first.Service<Counter>().Count = 3;
-        first.LoadSceneNow(0);
+        firstTest.Load(0);
 
         Assert.Same(first, first.Service<Counter>().Owner);
         Assert.Equal(3, first.Service<Counter>().Count);
@@ -41,7 +42,7 @@ public class EngineServicesTests
     {
         Probe? probe = null;
         var own = new TestEngine(scene => probe = scene.CreateObject("probe").AddComponent<Probe>());
-        var other = new GameEngine(HeadlessHost.SingleScene(_ => { }));
+        var other = new TestEngine(_ => { }).Engine;
 
         own.Frames(1);
         using (other.MakeCurrent())

@@ -2,7 +2,6 @@ using CsCheck;
 using Roadloop.Engine.Diagnostics;
 using Roadloop.Engine.Loop;
 using Roadloop.Engine.Preferences;
-using Roadloop.Engine.Scenes;
 using Roadloop.Engine.Storage;
 using Roadloop.Engine.Tests.Storage;
 
@@ -187,7 +186,7 @@ public sealed class PlayerPreferencesTests
     {
         using var store = StoredSettings.InMemory(new Log());
         store.SetInt("Settings.MusicVolume", 30);
-        var engine = new GameEngine(new SceneCatalogue(), store);
+        var engine = new TestEngine(_ => { }, settings: store).Engine;
         Assert.Equal(0.3f, engine.Audio.MusicVolume, 4);
 
         engine.Preferences.MasterVolume = 40;

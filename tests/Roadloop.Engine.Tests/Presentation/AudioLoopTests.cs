@@ -72,7 +72,7 @@ public sealed class AudioLoopTests
         Assert.Empty(test.Engine.Audio.Loops);
 
         var (other, looping) = Rig(AudioGroup.Music);
-        other.Engine.LoadSceneNow(0);
+        other.Load(0);
         Assert.DoesNotContain(looping, other.Engine.Audio.Loops);
     }
 

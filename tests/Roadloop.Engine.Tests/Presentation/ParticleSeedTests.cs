@@ -20,7 +20,7 @@ public class ParticleSeedTests
             seed);
         for (int i = 0; i < reloads; i++)
         {
-            test.Engine.LoadSceneNow(0);
+            test.Load(0);
         }
 
         HeadlessHost.Run(test.Engine, 5, 0.02f);

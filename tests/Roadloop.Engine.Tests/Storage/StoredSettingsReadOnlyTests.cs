@@ -5,9 +5,9 @@ using Roadloop.Engine.Storage;
 namespace Roadloop.Engine.Tests.Storage;
 
 /// <summary>
-/// A progress file that the player may read but not write. File modes do not stop root, so when the tests
-/// run as root the store is opened by a child process running as the unprivileged user "nobody", from a
-/// copy of the writer that "nobody" can reach.
+/// A progress file that the player may read but not write. File modes do not stop root (or a process with
+/// the right to override them), so when they do not stop this one the store is opened by a child process
+/// running as the unprivileged user "nobody", from a copy of the writer that "nobody" can reach.
 /// </summary>
 [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
 public sealed class StoredSettingsReadOnlyTests(StoreWriterCopy writer) : IDisposable, IClassFixture<StoreWriterCopy>
@@ -55,7 +55,7 @@ public sealed class StoredSettingsReadOnlyTests(StoreWriterCopy writer) : IDispo
 
     private (string Output, string Errors) ShowAsAnotherUser(string key)
     {
-        bool root = Environment.UserName == "root";
+        bool root = !FileModes.BindThisProcess();
         var start = new ProcessStartInfo(root ? "setpriv" : "dotnet")
         {
             RedirectStandardOutput = true,

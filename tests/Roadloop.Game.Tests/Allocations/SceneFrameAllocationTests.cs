@@ -27,7 +27,7 @@ public sealed class SceneFrameAllocationTests
     public void AScene_AllocatesNothingInASteadyFrame(int buildIndex)
     {
         using var test = TestEngine.Over(GameScenes.Catalogue());
-        test.Engine.LoadSceneNow(buildIndex);
+        test.Load(buildIndex);
         test.Frames(WarmUpFrames);
 
         var record = FrameAllocations.Run(test.Engine, 600, Frame, sceneEvents: () => MotorStages(test.Engine));
@@ -45,7 +45,7 @@ public sealed class SceneFrameAllocationTests
     public void TheRun_AllocatesNothingInASteadyFrame_DrivenStraightOrSteeredByKeys(bool steered)
     {
         using var test = TestEngine.Over(GameScenes.Catalogue(), RunSeed);
-        test.Engine.LoadSceneNow(GameScenes.Run);
+        test.Load(GameScenes.Run);
         var input = test.Engine.Input;
         int frame = 0;
         void Steer()
@@ -77,7 +77,7 @@ public sealed class SceneFrameAllocationTests
     public void TheGameOverScreen_AllocatesNothingInASteadyFrame_WhileTheCarRollsOut()
     {
         using var test = TestEngine.Over(GameScenes.Catalogue());
-        test.Engine.LoadSceneNow(GameScenes.Run);
+        test.Load(GameScenes.Run);
         var manager = test.Scene.FindComponent<GameManager>()!;
         for (int i = 0; i < 60 * 120 && !manager.isGameOver; i++)
         {

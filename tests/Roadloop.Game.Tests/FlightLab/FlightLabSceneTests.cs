@@ -165,11 +165,10 @@ public sealed partial class FlightLabSceneTests
     public void TheGaragesFlightLabButton_OpensTheLab()
     {
         using var test = TestEngine.Over(GameScenes.Catalogue());
-        test.Engine.LoadSceneNow(GameScenes.Garage);
+        test.Load(GameScenes.Garage);
         test.Frame();
 
-        Assert.True(test.Scene.Find("Flight Lab Button")!.GetComponent<Roadloop.Engine.Ui.Button>()!.Click());
-        test.Frame();
+        test.Press("Flight Lab Button");
 
         Assert.Equal(GameScenes.FlightLab, test.Engine.Scene!.BuildIndex);
         Assert.NotNull(test.Scene.FindComponent<Flock>());

@@ -40,13 +40,7 @@ internal sealed class Lab : IDisposable
     public void Seconds(float seconds) => test.Frames((int)MathF.Round(seconds * 60f));
 
     /// <summary>Holds a key down for one frame, then lets it go for another.</summary>
-    public void Press(Key key)
-    {
-        Engine.Input.SetKey(key, true);
-        Frame();
-        Engine.Input.SetKey(key, false);
-        Frame();
-    }
+    public void Press(Key key) => test.Tap(key);
 
     public void Dispose() => test.Dispose();
 }

@@ -10,40 +10,42 @@ namespace Roadloop.Game.Tests.Garage;
 /// <summary>The garage of the game's own catalogue after its first frame, driven through its buttons.</summary>
 internal sealed class GarageScreen
 {
+    /// <param name="test">The engine to drive; the game's own catalogue in a fixture of its own, frames of 1/60 s, when null.</param>
     /// <param name="loaded">The garage is already loaded (the run went home): only check it and run its first frame.</param>
-    public GarageScreen(GameEngine? engine = null, bool loaded = false)
+    public GarageScreen(TestEngine? test = null, bool loaded = false)
     {
-        Engine = engine ?? new GameEngine(GameScenes.Catalogue());
-        if (loaded)
+        if (test is null)
         {
-            Assert.Equal(GameScenes.Garage, Engine.Scene!.BuildIndex);
-            Engine.RunFrame(1f / 60f);
+            Test = new TestEngine(GameScenes.Catalogue(), GameScenes.Garage, frameTime: TestEngine.Frame60);
         }
         else
         {
-            HeadlessHost.Run(Engine, GameScenes.Garage, frames: 1, frameTime: 1f / 60f);
+            Test = test;
+            if (loaded)
+            {
+                Assert.Equal(GameScenes.Garage, Test.Scene.BuildIndex);
+            }
+            else
+            {
+                Test.Load(GameScenes.Garage);
+            }
         }
+
+        Test.Frame();
     }
 
-    public GameEngine Engine { get; }
+    public TestEngine Test { get; }
+
+    public GameEngine Engine => Test.Engine;
 
     public MenuManager Menu => Engine.Scene!.FindComponent<MenuManager>()!;
 
     public ShopSystem Shop => Engine.Scene!.FindComponent<ShopSystem>()!;
 
-    public Button Button(string name) => Engine.Scene!.Find(name)!.GetComponent<Button>()!;
+    public Button Button(string name) => Test.Scene.Find(name)!.GetComponent<Button>()!;
 
     public int[] ShownCars() => Enumerable.Range(0, Menu.cars.Length).Where(i => Menu.cars[i].ActiveSelf).ToArray();
 
     /// <summary>Clicks a button between frames, as the window does, then runs a frame.</summary>
-    public void Press(string name)
-    {
-        var button = Button(name);
-        using (Engine.MakeCurrent())
-        {
-            Assert.True(button.Click(), $"{name} did not take the click");
-        }
-
-        Engine.RunFrame(1f / 60f);
-    }
+    public void Press(string name) => Test.Press(name);
 }

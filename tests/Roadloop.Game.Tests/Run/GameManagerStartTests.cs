@@ -98,9 +98,9 @@ public sealed class GameManagerStartTests
     {
         var catalogue = new Roadloop.Engine.Scenes.SceneCatalogue().Add(0, "garage", _ => { }).Add(1, "run", RunRig.Build);
         using var test = TestEngine.Over(catalogue);
-        test.Engine.LoadSceneNow(before.Contains("Restart", StringComparison.Ordinal) ? 1 : 0);
+        test.Load(before.Contains("Restart", StringComparison.Ordinal) ? 1 : 0);
         test.Frames(framesBefore, 1f / 60f);
-        test.Engine.LoadSceneNow(1);
+        test.Load(1);
 
         var steps = ThrottleSteps(test, seconds: 11f);
 

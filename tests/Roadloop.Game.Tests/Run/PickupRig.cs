@@ -2,6 +2,8 @@ using System.Numerics;
 using Roadloop.Engine.Presentation;
 using Roadloop.Engine.Scenes;
 using Roadloop.Engine.Ui;
+using Roadloop.Game.Run.Coins;
+using Roadloop.Game.Run.Hud;
 using Roadloop.Game.Run.Obstacles;
 using Roadloop.Game.Run;
 

@@ -6,6 +6,7 @@ using Roadloop.Engine.Scenes;
 using Roadloop.Engine.Ui;
 using Roadloop.Game.Run;
 using Roadloop.Game.Run.Ads;
+using Roadloop.Game.Run.Hud;
 using Roadloop.Game.Run.Road;
 using Roadloop.Game.Shared;
 using Roadloop.Packages.Advertising;

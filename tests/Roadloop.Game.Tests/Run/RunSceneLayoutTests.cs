@@ -1,6 +1,6 @@
 using Roadloop.Engine.Ui;
+using Roadloop.Game.Run.Coins;
 using Roadloop.Game.Run.Obstacles;
-using Roadloop.Game.Run;
 using Roadloop.Game.Run.Ads;
 using Roadloop.Game.Shared;
 using Roadloop.Packages.Vehicles;
@@ -57,8 +57,8 @@ public sealed class RunSceneLayoutTests
     /// <summary>Clicks a button, then runs a frame, as the window does between two clicks (a switch shows its other face by then).</summary>
     private static bool Click(RunSession run, string name)
     {
-        bool clicked = run.Engine.Scene!.Find(name)!.GetComponent<Button>()!.Click();
-        run.Engine.RunFrame(1f / 60f);
+        bool clicked = run.Test.Click(name);
+        run.Test.Frame();
         return clicked;
     }
 }

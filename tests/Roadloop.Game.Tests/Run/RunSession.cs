@@ -1,5 +1,7 @@
 using Roadloop.Engine.Loop;
 using Roadloop.Game.Run;
+using Roadloop.Game.Run.Coins;
+using Roadloop.Game.Run.Hud;
 using Roadloop.Game.Run.Road;
 using Roadloop.Game.Shared;
 using Roadloop.Packages.Advertising;
@@ -20,6 +22,9 @@ internal sealed class RunSession : IDisposable
     }
 
     public GameEngine Engine => fixture.Engine;
+
+    /// <summary>The fixture the session runs on: its frames, input and buttons.</summary>
+    public TestEngine Test => fixture;
 
     public GameManager Manager => Engine.Scene!.FindComponent<GameManager>()!;
 

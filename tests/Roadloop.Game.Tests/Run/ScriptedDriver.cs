@@ -2,7 +2,7 @@ using System.Numerics;
 using Roadloop.Engine.Loop;
 using Roadloop.Engine.Physics;
 using Roadloop.Engine.Scenes;
-using Roadloop.Game.Run;
+using Roadloop.Game.Run.Hud;
 using Roadloop.Packages.Vehicles;
 
 namespace Roadloop.Game.Tests.Run;

@@ -1,6 +1,4 @@
-using Roadloop.Engine.Loop;
 using Roadloop.Engine.Presentation;
-using Roadloop.Engine.Ui;
 using Roadloop.Game.Shared;
 
 namespace Roadloop.Game.Tests.Shared;
@@ -19,14 +17,12 @@ public sealed class ButtonClicksTests
     [InlineData(GameScenes.Run, ButtonNames.SoundOn, false)]
     public void AButtonClicks_WhenItDoesSomething(int scene, string button, bool clicks)
     {
-        var engine = new GameEngine(GameScenes.Catalogue());
-        HeadlessHost.Run(engine, scene, frames: 1, frameTime: 1f / 60f);
+        var test = new TestEngine(GameScenes.Catalogue(), scene, frameTime: TestEngine.Frame60);
+        test.Frame();
+        var engine = test.Engine;
         int before = engine.Audio.PlayedCount;
 
-        using (engine.MakeCurrent())
-        {
-            Assert.True(engine.Scene!.Find(button)!.GetComponent<Button>()!.Click());
-        }
+        Assert.True(test.Click(button));
 
         Assert.Equal(clicks ? before + 1 : before, engine.Audio.PlayedCount);
         if (clicks)
@@ -39,14 +35,12 @@ public sealed class ButtonClicksTests
     [Fact]
     public void ClicksAreEffects()
     {
-        var engine = new GameEngine(GameScenes.Catalogue());
-        HeadlessHost.Run(engine, GameScenes.Garage, frames: 1, frameTime: 1f / 60f);
+        var test = new TestEngine(GameScenes.Catalogue(), GameScenes.Garage, frameTime: TestEngine.Frame60);
+        test.Frame();
+        var engine = test.Engine;
         engine.Audio.EffectsVolume = 0f;
 
-        using (engine.MakeCurrent())
-        {
-            engine.Scene!.Find(ButtonNames.Sky)!.GetComponent<Button>()!.Click();
-        }
+        test.Click(ButtonNames.Sky);
 
         Assert.Equal(0, engine.Audio.PlayedCount);
         Assert.All(engine.Scene!.FindComponents<AudioSource>(), s => Assert.Equal(AudioGroup.Effects, s.Group));

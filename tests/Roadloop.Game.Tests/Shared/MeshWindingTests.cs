@@ -17,7 +17,7 @@ public sealed class MeshWindingTests
     public void Every_triangle_faces_the_way_its_normals_point(int sceneIndex)
     {
         using var test = TestEngine.Over(GameScenes.Catalogue());
-        test.Engine.LoadSceneNow(sceneIndex);
+        test.Load(sceneIndex);
         test.Frames(120);
 
         var meshes = test.Scene.RootObjects

@@ -90,8 +90,8 @@ public sealed class ProgressTests
     [Fact]
     public void EachEngineHasOneProgressOverItsOwnStoredSettings()
     {
-        var first = new GameEngine(HeadlessHost.SingleScene(_ => { }));
-        var second = new GameEngine(HeadlessHost.SingleScene(_ => { }));
+        var first = new TestEngine(_ => { }).Engine;
+        var second = new TestEngine(_ => { }).Engine;
 
         Progress.Of(first).CoinCount = 40;
 
@@ -109,7 +109,7 @@ public sealed class ProgressTests
     public void AnImpossiblePurse_IsResetTo0WithOneLine_WhenTheEngineFirstUsesProgress(int purse, int kept, string? line)
     {
         var log = new Log();
-        var engine = new GameEngine(HeadlessHost.SingleScene(_ => { }), Filled(log, (Progress.CoinCountKey, purse), (Progress.HighScoreKey, 250)));
+        var engine = new TestEngine(_ => { }, settings: Filled(log, (Progress.CoinCountKey, purse), (Progress.HighScoreKey, 250))).Engine;
 
         var progress = Progress.Of(engine);
 
@@ -129,7 +129,7 @@ public sealed class ProgressTests
     [InlineData(int.MinValue, 0, true)]
     public void AnImpossibleBestDistance_IsResetTo0WithOneLine_AndThePurseStays(int best, int kept, bool reset)
     {
-        var engine = new GameEngine(HeadlessHost.SingleScene(_ => { }), Filled(new Log(), (Progress.CoinCountKey, 70), (Progress.HighScoreKey, best)));
+        var engine = new TestEngine(_ => { }, settings: Filled(new Log(), (Progress.CoinCountKey, 70), (Progress.HighScoreKey, best))).Engine;
 
         var progress = Progress.Of(engine);
 

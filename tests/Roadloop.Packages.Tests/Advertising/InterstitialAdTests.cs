@@ -1,4 +1,3 @@
-using Roadloop.Engine.Loop;
 using Roadloop.Engine.Scenes;
 using Roadloop.Engine.Ui;
 using Roadloop.Packages.Advertising;
@@ -111,7 +110,7 @@ public sealed class InterstitialAdTests
     public void EachEngineHasItsOwnNetwork()
     {
         using var rig = AdRig.Filled();
-        var other = new GameEngine(HeadlessHost.SingleScene(_ => { }));
+        var other = new TestEngine(_ => { }).Engine;
 
         Requested(rig);
 
@@ -124,9 +123,8 @@ public sealed class InterstitialAdTests
     public void AdvertsRequestFromTheNetworkTheyAreGiven_NotFromTheEngineRunningOnTheThread()
     {
         using var rig = AdRig.Filled();
-        var other = new GameEngine(HeadlessHost.SingleScene(_ => { }));
-        var otherScene = other.LoadSceneNow(0);
-        var network = AdNetwork.For(other);
+        var other = new TestEngine(_ => { });
+        var (otherScene, network) = (other.Scene, AdNetwork.For(other.Engine));
 
         var banner = new BannerView(network, AdSettings.DefaultBannerUnitId, AdSize.Banner, AdPosition.Top);
         banner.LoadAd(AdRequest.Default());

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Roadloop.Engine.Loop;
 using Roadloop.Engine.Maths;
 using Roadloop.Engine.Scenes;
 using Roadloop.Packages.Vehicles;
@@ -8,28 +7,27 @@ namespace Roadloop.Packages.Tests.Vehicles;
 
 public class CarCameraTests
 {
-    private static (GameEngine Engine, CarCamera Camera, Transform A, Transform B) Rig()
+    private static (TestEngine Test, CarCamera Camera, Transform A, Transform B) Rig()
     {
         Transform? a = null, b = null;
         CarCamera? camera = null;
-        var engine = new GameEngine(HeadlessHost.SingleScene(scene =>
+        var test = new TestEngine(scene =>
         {
             a = scene.CreateObject("a").Transform;
             b = scene.CreateObject("b").Transform;
             b.Position = new Vector3(40, 0, 0);
             b.Rotation = Rotations.Euler(new Vector3(0, 90, 0));
             camera = scene.CreateObject("camera").AddComponent<CarCamera>(c => c.Target = a);
-        }));
-        engine.LoadSceneNow(0);
-        return (engine, camera!, a!, b!);
+        });
+        return (test, camera!, a!, b!);
     }
 
     [Fact]
     public void SitsBehindAndAbove_LookingAtTheTarget()
     {
-        var (engine, camera, a, _) = Rig();
+        var (test, camera, a, _) = Rig();
 
-        HeadlessHost.Run(engine, 1, 1 / 60f);
+        test.Frames(1, 1 / 60f);
 
         var position = camera.Transform.Position;
         Assert.Equal(new Vector3(0, camera.Height, -camera.Distance), position);
@@ -40,13 +38,13 @@ public class CarCameraTests
     [Fact]
     public void FollowsAMovingTarget_Smoothly()
     {
-        var (engine, camera, a, _) = Rig();
-        HeadlessHost.Run(engine, 1, 1 / 60f);
+        var (test, camera, a, _) = Rig();
+        test.Frames(1, 1 / 60f);
 
         a.Position = new Vector3(0, 0, 10);
-        HeadlessHost.Run(engine, 1, 1 / 60f);
+        test.Frames(1, 1 / 60f);
         float afterOneFrame = camera.Transform.Position.Z;
-        HeadlessHost.Run(engine, 120, 1 / 60f);
+        test.Frames(120, 1 / 60f);
 
         Assert.InRange(afterOneFrame, -camera.Distance + 0.1f, -camera.Distance + 3f);
         Assert.Equal(10f - camera.Distance, camera.Transform.Position.Z, 2);
@@ -55,11 +53,11 @@ public class CarCameraTests
     [Fact]
     public void FollowsWhateverTransformIsPutIntoItsTarget()
     {
-        var (engine, camera, _, b) = Rig();
-        HeadlessHost.Run(engine, 1, 1 / 60f);
+        var (test, camera, _, b) = Rig();
+        test.Frames(1, 1 / 60f);
 
         camera.Target = b;
-        HeadlessHost.Run(engine, 240, 1 / 60f);
+        test.Frames(240, 1 / 60f);
 
         // b faces +x, so behind it is towards −x.
         var expected = b.Position + new Vector3(-camera.Distance, camera.Height, 0);

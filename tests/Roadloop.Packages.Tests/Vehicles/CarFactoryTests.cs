@@ -1,5 +1,4 @@
 using System.Numerics;
-using Roadloop.Engine.Loop;
 using Roadloop.Engine.Physics;
 using Roadloop.Engine.Presentation;
 using Roadloop.Engine.Scenes;
@@ -23,8 +22,7 @@ public class CarFactoryTests
     public void BuildsChassisBodyCabinAndFourWheels_FromTheDesign()
     {
         SceneObject? car = null;
-        var engine = new GameEngine(HeadlessHost.SingleScene(scene => car = CarFactory.Build(scene, Truck, "truck")));
-        engine.LoadSceneNow(0);
+        _ = new TestEngine(scene => car = CarFactory.Build(scene, Truck, "truck"));
 
         Assert.Equal("truck", car!.Name);
         Assert.Equal(Truck.Mass, car.GetComponent<RigidBody>()!.Mass);
@@ -43,8 +41,7 @@ public class CarFactoryTests
     public void HasTwoHeadlights_AtTheFrontCorners_ShiningAheadAndALittleDown()
     {
         SceneObject? car = null;
-        var engine = new GameEngine(HeadlessHost.SingleScene(scene => car = CarFactory.Build(scene, Truck, "truck")));
-        engine.LoadSceneNow(0);
+        _ = new TestEngine(scene => car = CarFactory.Build(scene, Truck, "truck"));
 
         var lights = car!.GetComponentsInChildren<Light>();
         Assert.Equal(2, lights.Count);
@@ -62,7 +59,7 @@ public class CarFactoryTests
     public void CopiedCar_DrivesLikeTheOriginal()
     {
         SceneObject? template = null;
-        var engine = new GameEngine(HeadlessHost.SingleScene(scene =>
+        var test = new TestEngine(scene =>
         {
             scene.CreateObject("road").AddComponent<BoxCollider>(c =>
             {
@@ -70,17 +67,12 @@ public class CarFactoryTests
                 c.Center = new Vector3(0, -0.5f, 200);
             });
             template = CarFactory.Build(scene, Sedan, "sedan", scene.CreateTemplate("cars"));
-        }));
-        var scene = engine.LoadSceneNow(0);
-        SceneObject copy;
-        using (engine.MakeCurrent())
-        {
-            copy = scene.Instantiate(template!, new Vector3(0, new CarLayout(Sedan).CentreHeight, 0), Quaternion.Identity);
-        }
+        });
+        var copy = test.Within(() => test.Scene.Instantiate(template!, new Vector3(0, new CarLayout(Sedan).CentreHeight, 0), Quaternion.Identity));
 
         var controller = copy.GetComponent<CarController>()!;
         controller.ThrottleInput = 0.05f;
-        HeadlessHost.RunFor(engine, 6f, 0.02f);
+        test.RunFor(6f);
 
         Assert.Same(Sedan, controller.Design);
         Assert.Same(copy.Transform.Children[2], controller.Wheels[0]);

@@ -37,7 +37,7 @@ public sealed class ListButtonsCommandTests
     [Fact]
     public void AScript_ClosesAShownAdvert_ByItsCloseButtonsName()
     {
-        var engine = new GameEngine(GameScenes.Catalogue(), seed: 3);
+        var engine = TestEngine.ForHost(GameScenes.Catalogue(), seed: 3).Engine;
         AdNetwork.For(engine).Settings = new AdSettings { FillRate = 1f, LatencySeconds = 0.1f };
         var player = new InputScriptPlayer(InputScript.Parse("40 click Close Button\n"));
         var router = new PointerRouter();

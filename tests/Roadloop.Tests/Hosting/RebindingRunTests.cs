@@ -4,7 +4,7 @@ using Roadloop.Engine.Diagnostics;
 using Roadloop.Engine.Loop;
 using Roadloop.Engine.Preferences;
 using Roadloop.Engine.Storage;
-using Roadloop.Game.Run;
+using Roadloop.Game.Run.Hud;
 using Roadloop.Game.Shared;
 using Roadloop.Tests.Support;
 
@@ -20,7 +20,7 @@ public sealed class RebindingRunTests
     {
         var log = new Log();
         using var store = StoredSettings.Open(folder, log);
-        var engine = new GameEngine(GameScenes.Catalogue(), store, Seed);
+        var engine = TestEngine.ForHost(GameScenes.Catalogue(), Seed, store).Engine;
         var script = InputScript.Parse(key is null ? "" : $"20 press {key}\n90 release {key}\n");
         var player = new InputScriptPlayer(script);
         var router = new PointerRouter();

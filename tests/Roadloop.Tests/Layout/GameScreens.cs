@@ -39,11 +39,10 @@ internal static class GameScreens
                 return layout.Quit(width, height);
         }
 
-        var engine = new GameEngine(GameScenes.Catalogue(), seed: 3);
-        engine.Screen.Width = width;
-        engine.Screen.Height = height;
+        using var test = TestEngine.Over(GameScenes.Catalogue(), seed: 3);
+        var engine = test.Engine;
+        (engine.Screen.Width, engine.Screen.Height) = (width, height);
         AdNetwork.For(engine).Settings = new AdSettings { FillRate = 1f, LatencySeconds = 0.5f };
-        using var current = engine.MakeCurrent();
         switch (screen)
         {
             case "settings":

@@ -101,12 +101,18 @@ public sealed class PublishedGame : IDisposable
         return new Result(process.ExitCode, output.Result, error.Result);
     }
 
-    private string Publish()
+    private string Publish() => PublishFor(Profile, root);
+
+    /// <summary>
+    /// Publishes the game with the repository's profile <paramref name="profile"/> into <paramref name="into"/>/game,
+    /// its build outputs in <paramref name="into"/>/build, and returns the published folder.
+    /// </summary>
+    internal static string PublishFor(string profile, string into)
     {
-        string published = Path.Combine(root, "game");
+        string published = Path.Combine(into, "game");
         string project = Path.Combine(BuildPaths.RepositoryRoot(typeof(PublishedGame).Assembly), "src", "Roadloop");
-        var result = Run("dotnet", null, TimeSpan.FromMinutes(10), "publish", project, $"-p:PublishProfile={Profile}",
-            "-o", published, "--artifacts-path", Path.Combine(root, "build"), "--disable-build-servers", "--nologo", "-v", "quiet");
+        var result = Run("dotnet", null, TimeSpan.FromMinutes(10), "publish", project, $"-p:PublishProfile={profile}",
+            "-o", published, "--artifacts-path", Path.Combine(into, "build"), "--disable-build-servers", "--nologo", "-v", "quiet");
         if (result.ExitCode != 0)
         {
             throw new InvalidOperationException($"dotnet publish failed with exit code {result.ExitCode}:\n{result.Output}\n{result.Error}");

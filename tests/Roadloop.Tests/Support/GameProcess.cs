@@ -16,7 +16,7 @@ internal static class GameProcess
     /// root's power to write files and folders whatever their modes (it keeps root's other powers).
     /// </summary>
     public static Result RunBoundByFileModes(string? display, params string[] args)
-        => Environment.UserName == "root"
+        => !FileModes.BindThisProcess()
             ? Start(["setpriv", "--bounding-set=-dac_override", "--", "dotnet"], GameDll, display, args)
             : Run(display, args);
 

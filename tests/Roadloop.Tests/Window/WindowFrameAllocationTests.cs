@@ -33,7 +33,7 @@ public sealed class WindowFrameAllocationTests(VirtualDisplay display) : IDispos
     public void AWindowFrame_AllocatesNothing_WithoutASpawn(string screen)
     {
         display.UseInThisProcess();
-        var engine = new GameEngine(GameScenes.Catalogue(), seed: Seed);
+        var engine = TestEngine.ForHost(GameScenes.Catalogue(), Seed).Engine;
         var (buildIndex, script) = screen switch
         {
             "garage and settings" => (GameScenes.Garage, null),

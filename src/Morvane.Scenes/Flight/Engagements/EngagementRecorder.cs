@@ -10,13 +10,6 @@ namespace Morvane.Vectorcraft.Engagements;
 /// </summary>
 internal sealed class EngagementRecorder : Component
 {
-    /// <summary>
-    /// Seconds before the closest approach from which commands no longer count towards the peak: in the last
-    /// steps before a near miss the line of sight swings through large angles within one step, and the
-    /// command runs to the limit whatever the law.
-    /// </summary>
-    public const float EndGame = 0.1f;
-
     public MissileSupervisor? supervisor;
 
     public RigidBody? target;
@@ -26,13 +19,16 @@ internal sealed class EngagementRecorder : Component
 
     public ClosestApproach Approach { get; } = new();
 
-    /// <summary>The largest applied acceleration, m/s², up to <see cref="EndGame"/> before <paramref name="closestApproach"/>.</summary>
+    /// <summary>
+    /// The largest applied acceleration, m/s², up to <see cref="HeadOnFlight.EndGame"/> before
+    /// <paramref name="closestApproach"/>: the plain flight's peak, from the same cut.
+    /// </summary>
     public float PeakAcceleration(float closestApproach)
     {
         float peak = 0f;
         foreach (var (time, acceleration) in m_commands)
         {
-            if (time < closestApproach - EndGame)
+            if (time < closestApproach - HeadOnFlight.EndGame)
             {
                 peak = MathF.Max(peak, acceleration);
             }

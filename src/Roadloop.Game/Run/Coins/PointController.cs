@@ -2,9 +2,9 @@ using System.Numerics;
 using Roadloop.Engine.Presentation;
 using Roadloop.Engine.Scenes;
 using Roadloop.Engine.Ui;
-using Roadloop.Game.Run.Coins;
+using Roadloop.Game.Run.Hud;
 
-namespace Roadloop.Game.Run;
+namespace Roadloop.Game.Run.Coins;
 
 /// <summary>
 /// Sits on the car and collects the coins (tag "Dollar") it drives through: a burst at the coin, an

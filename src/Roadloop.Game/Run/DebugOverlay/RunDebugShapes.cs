@@ -2,6 +2,7 @@ using System.Numerics;
 using Roadloop.Engine.Diagnostics;
 using Roadloop.Engine.Presentation;
 using Roadloop.Engine.Scenes;
+using Roadloop.Game.Run.Hud;
 using Roadloop.Game.Run.Road;
 using Roadloop.Packages.Vehicles;
 

@@ -4,7 +4,7 @@ using Roadloop.Engine.Scenes;
 using Roadloop.Engine.Ui;
 using Roadloop.Game.Shared;
 
-namespace Roadloop.Game.Run;
+namespace Roadloop.Game.Run.Hud;
 
 /// <summary>
 /// The run's heads-up display: measures the straight-line distance from a fixed start point to the car,

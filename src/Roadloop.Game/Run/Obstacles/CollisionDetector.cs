@@ -1,6 +1,7 @@
 using Roadloop.Engine.Physics;
 using Roadloop.Engine.Scenes;
 using Roadloop.Engine.Ui;
+using Roadloop.Game.Run.Coins;
 using Roadloop.Game.Shared;
 
 namespace Roadloop.Game.Run.Obstacles;

@@ -3,6 +3,7 @@ using Roadloop.Engine.Diagnostics;
 using Roadloop.Engine.Loop;
 using Roadloop.Engine.Scenes;
 using Roadloop.Engine.Storage;
+using Roadloop.Game.Run.Hud;
 using Roadloop.Game.Shared;
 
 namespace Roadloop.Game.Run.Replay;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Roadloop.Engine.Scenes;
+using Roadloop.Game.Run.Coins;
 using Roadloop.Packages.Vehicles;
 
 namespace Roadloop.Game.Run.Replay;

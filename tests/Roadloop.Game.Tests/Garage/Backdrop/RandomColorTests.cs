@@ -35,7 +35,7 @@ public sealed class RandomColorTests
     {
         var colours = Palette[..colourCount];
         var sprites = new List<SpriteRenderer>();
-        var engine = new GameEngine(HeadlessHost.SingleScene(scene =>
+        var test = new TestEngine(scene =>
         {
             for (int i = 0; i < Sprites; i++)
             {
@@ -47,9 +47,9 @@ public sealed class RandomColorTests
                     c.invisibleProbability = invisibleProbability;
                 });
             }
-        }), seed: Seed);
+        }, Seed);
 
-        HeadlessHost.Run(engine, 0, frames: 1, frameTime: 0.02f);
+        test.Frame();
 
         var oracle = new RandomSource(Seed);
         foreach (var sprite in sprites)
@@ -72,23 +72,23 @@ public sealed class RandomColorTests
     {
         SpriteRenderer? sprite = null;
         RandomColor? tint = null;
-        var engine = new GameEngine(HeadlessHost.SingleScene(scene =>
+        var test = new TestEngine(scene =>
         {
             var obj = scene.CreateObject("Sprite");
             sprite = obj.AddComponent<SpriteRenderer>();
             tint = obj.AddComponent<RandomColor>(c => c.colors = Palette);
-        }), seed: Seed);
-        HeadlessHost.Run(engine, 0, frames: 1, frameTime: 0.02f);
+        }, Seed);
+        test.Frame();
 
         var seen = new HashSet<Rgba> { sprite!.Color };
-        using (engine.MakeCurrent())
+        test.Within(() =>
         {
             for (int i = 0; i < 60; i++)
             {
                 tint!.Generate();
                 seen.Add(sprite.Color);
             }
-        }
+        });
 
         Assert.Equal(Palette.Append(Rgba.Clear).ToHashSet(), seen);
     }

@@ -89,7 +89,7 @@ public sealed class AdComponentTests
         using var test = Scene();
         test.Frames(2);
 
-        test.Engine.LoadSceneNow(0);
+        test.Load(0);
         test.Frames(2);
 
         Assert.Equal(2, AdNetwork.For(test.Engine).RequestCountFor("test/banner"));
@@ -103,7 +103,7 @@ public sealed class AdComponentTests
         foreach (int scene in new[] { Roadloop.Game.Shared.GameScenes.Garage, Roadloop.Game.Shared.GameScenes.Run })
         {
             AdNetwork.For(test.Engine).Adverts = [HouseAd.Test];
-            test.Engine.LoadSceneNow(scene);
+            test.Load(scene);
 
             Assert.Equal(HouseAdverts.All, AdNetwork.For(test.Engine).Adverts);
         }

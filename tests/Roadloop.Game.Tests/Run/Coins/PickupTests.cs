@@ -1,7 +1,7 @@
 using System.Numerics;
 using Roadloop.Engine.Presentation;
 using Roadloop.Engine.Scenes;
-using Roadloop.Game.Run;
+using Roadloop.Game.Run.Hud;
 
 namespace Roadloop.Game.Tests.Run.Coins;
 

@@ -16,15 +16,7 @@ public sealed class RunScreenExtrasTests
         }
     }
 
-    private static void Click(RunSession run, string name)
-    {
-        using (run.Engine.MakeCurrent())
-        {
-            Assert.True(run.Engine.Scene!.Find(name)!.GetComponent<Button>()!.Click());
-        }
-
-        run.Engine.RunFrame(1f / 60f);
-    }
+    private static void Click(RunSession run, string name) => run.Test.Press(name);
 
     [Theory]
     [InlineData(1, true)]

@@ -1,6 +1,5 @@
 using CsCheck;
 using Roadloop.Engine.Diagnostics;
-using Roadloop.Engine.Loop;
 using Roadloop.Engine.Storage;
 using Roadloop.Game.Run.Replay;
 using Roadloop.Game.Shared;
@@ -30,7 +29,8 @@ public sealed class BestRunFuzzTests
         {
             var store = StoredSettings.InMemory(new Log());
             store.SetIntsAndBytes([(Progress.HighScoreKey, 50)], Progress.BestRunKey, bytes);
-            var engine = new GameEngine(GameScenes.Catalogue(), store);
+            using var test = TestEngine.Over(GameScenes.Catalogue(), settings: store);
+            var engine = test.Engine;
             _ = Progress.Of(engine);
 
             RunRecording? best = null;

@@ -1,8 +1,7 @@
 using Roadloop.Engine.Diagnostics;
-using Roadloop.Engine.Loop;
 using Roadloop.Engine.Physics;
 using Roadloop.Engine.Storage;
-using Roadloop.Game.Run;
+using Roadloop.Game.Run.Hud;
 using Roadloop.Game.Run.Replay;
 using Roadloop.Game.Shared;
 using Roadloop.Game.Tests.Run.HardPlay;
@@ -55,12 +54,9 @@ public sealed class BestRunTests : IDisposable
         {
             var log = new Log();
             using var store = StoredSettings.Open(folder, log);
-            var engine = new GameEngine(GameScenes.Catalogue(), store);
-            engine.LoadSceneNow(GameScenes.Garage);
-            for (int frame = 0; frame < 3; frame++)
-            {
-                engine.RunFrame(1f / 60f);
-            }
+            var test = new TestEngine(GameScenes.Catalogue(), GameScenes.Garage, settings: store, frameTime: TestEngine.Frame60);
+            test.Frames(3);
+            var engine = test.Engine;
 
             Assert.True(engine.Scene?.BuildIndex == GameScenes.Garage, kind);
             var lines = engine.Log.Errors.Concat(log.Errors).ToArray();
@@ -85,10 +81,11 @@ public sealed class BestRunTests : IDisposable
     private RunResult Play(int seed, float crashAfter)
     {
         using var store = StoredSettings.Open(folder, new Log());
-        var engine = new GameEngine(GameScenes.Catalogue(), store, seed);
+        using var test = TestEngine.Over(GameScenes.Catalogue(), seed, store);
+        var engine = test.Engine;
         RunResult? ended = null;
         RunReplays.For(engine).Ended += (_, result, _) => ended = result;
-        engine.LoadSceneNow(GameScenes.Run);
+        test.Load(GameScenes.Run);
         var reader = new ObstacleReader(CarRoster.Cars[0].Design.BodySize.X / 2) { CrashAfter = crashAfter };
         float time = 0f;
         for (int frame = 0; ended is null || frame % 240 != 0; frame++)
@@ -100,7 +97,7 @@ public sealed class BestRunTests : IDisposable
                 car.GetComponent<CarController>()!.ButtonSteer = reader.Steer(new DriverView(time, car.Transform.Position, body.Velocity, engine.Scene!));
             }
 
-            engine.RunFrame(1f / 60f);
+            test.Frame();
             time += 1f / 60f;
         }
 
@@ -118,15 +115,16 @@ public sealed class BestRunTests : IDisposable
     private RunResult ReplayStored()
     {
         using var store = StoredSettings.Open(folder, new Log());
-        var engine = new GameEngine(GameScenes.Catalogue(), store, seed: 77);
+        using var test = TestEngine.Over(GameScenes.Catalogue(), seed: 77, store);
+        var engine = test.Engine;
         RunResult? ended = null;
         RunReplays.For(engine).Ended += (_, result, replay) => ended = replay ? result : null;
         RunReplays.For(engine).NextReplay = BestRun.Load(engine) ?? throw new InvalidOperationException("the stored best run did not load");
-        engine.LoadSceneNow(GameScenes.Run);
+        test.Load(GameScenes.Run);
         for (int frame = 0; ended is null; frame++)
         {
             Assert.True(frame < 60 * 200, "the replay did not end");
-            engine.RunFrame(1f / 50f);
+            test.Frame(1f / 50f);
         }
 
         return ended.Value;

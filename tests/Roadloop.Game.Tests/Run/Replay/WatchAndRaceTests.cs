@@ -1,7 +1,5 @@
-using Roadloop.Engine.Loop;
 using Roadloop.Engine.Physics;
 using Roadloop.Engine.Scenes;
-using Roadloop.Engine.Ui;
 using Roadloop.Game.Run;
 using Roadloop.Game.Run.Replay;
 using Roadloop.Game.Shared;
@@ -11,14 +9,12 @@ namespace Roadloop.Game.Tests.Run.Replay;
 /// <summary>The garage's WATCH BEST and RACE GHOST, played headless.</summary>
 public sealed class WatchAndRaceTests
 {
-    private const float Frame = 1f / 60f;
-
     [Fact]
     public void WithoutABestRun_TheGarageShowsNeitherButton()
     {
-        var engine = new GameEngine(GameScenes.Catalogue(), seed: 3);
-        var garage = engine.LoadSceneNow(GameScenes.Garage);
-        engine.RunFrame(Frame);
+        var test = new TestEngine(GameScenes.Catalogue(), GameScenes.Garage, seed: 3, frameTime: TestEngine.Frame60);
+        test.Frame();
+        var garage = test.Scene;
 
         Assert.False(garage.Find(ButtonNames.WatchBest)!.ActiveSelf);
         Assert.False(garage.Find(ButtonNames.RaceGhost)!.ActiveSelf);
@@ -27,14 +23,15 @@ public sealed class WatchAndRaceTests
     [Fact]
     public void WatchBest_ReplaysTheBestRunWithABadge_ChangesNoProgress_AndTheButtonGoesHome()
     {
-        var (engine, best) = AfterABestRun();
+        using var test = TestEngine.Over(GameScenes.Catalogue(), seed: 3);
+        var best = AfterABestRun(test);
+        var engine = test.Engine;
         int coins = engine.Settings.GetInt(Progress.CoinCountKey);
         int high = engine.Settings.GetInt(Progress.HighScoreKey);
         RunResult? replayed = null;
         RunReplays.For(engine).Ended += (_, result, replay) => replayed = replay ? result : replayed;
 
-        Press(engine, ButtonNames.WatchBest);
-        engine.RunFrame(Frame);
+        test.Press(ButtonNames.WatchBest);
         Assert.Equal(GameScenes.Run, engine.Scene!.BuildIndex);
         Assert.True(engine.Scene.Find("Replay Overlay")!.ActiveSelf);
 
@@ -45,12 +42,11 @@ public sealed class WatchAndRaceTests
         }
         for (int i = 0; i < 60 * 120 && replayed is null; i++)
         {
-            engine.RunFrame(Frame);
+            test.Frame();
         }
 
         Assert.Equal(best, replayed);
-        Press(engine, ButtonNames.ReplayHome);
-        engine.RunFrame(Frame);
+        test.Press(ButtonNames.ReplayHome);
         Assert.Equal(GameScenes.Garage, engine.Scene!.BuildIndex);
         Assert.Equal((coins, high), (engine.Settings.GetInt(Progress.CoinCountKey), engine.Settings.GetInt(Progress.HighScoreKey)));
     }
@@ -58,12 +54,12 @@ public sealed class WatchAndRaceTests
     [Fact]
     public void RaceGhost_RunsOnTheBestRunsRoad_WithASeeThroughGhostThatTouchesNothing_AndFollowsTheRecordedRun()
     {
-        var (engine, best) = AfterABestRun();
-        int bestSeed = BestRun.Load(engine)!.Seed;
+        using var test = TestEngine.Over(GameScenes.Catalogue(), seed: 3);
+        var best = AfterABestRun(test);
+        int bestSeed = BestRun.Load(test.Engine)!.Seed;
 
-        Press(engine, ButtonNames.RaceGhost);
-        engine.RunFrame(Frame);
-        var run = engine.Scene!;
+        test.Press(ButtonNames.RaceGhost);
+        var run = test.Scene;
 
         // The player's run is on the best run's road: it draws from the best run's seed.
         Assert.Equal(bestSeed, run.FindComponent<RunRecorder>()!.runSeed);
@@ -81,36 +77,29 @@ public sealed class WatchAndRaceTests
         float start = ghost.Transform.Position.Z;
         for (int i = 0; i < 60 * 120 && !ghostRun.Ended; i++)
         {
-            engine.RunFrame(Frame);
+            test.Frame();
         }
 
         Assert.True(ghostRun.Ended, "the ghost's run did not end");
         Assert.InRange(ghost.Transform.Position.Z - start, best.Distance - 15, best.Distance + 15);
     }
 
-    /// <summary>An engine whose progress holds a best run (a run with no steering, into the first obstacle in its way).</summary>
-    private static (GameEngine Engine, RunResult Best) AfterABestRun()
+    /// <summary>Plays a run with no steering, into the first obstacle in its way, so that the progress holds a best run; back in the garage.</summary>
+    private static RunResult AfterABestRun(TestEngine test)
     {
-        var engine = new GameEngine(GameScenes.Catalogue(), seed: 3);
         RunResult? ended = null;
-        RunReplays.For(engine).Ended += (_, result, _) => ended = result;
-        engine.LoadSceneNow(GameScenes.Run);
+        RunReplays.For(test.Engine).Ended += (_, result, _) => ended = result;
+        test.Load(GameScenes.Run);
         for (int i = 0; ended is null || i % 120 != 0; i++)
         {
             Assert.True(i < 60 * 180, "the run did not end");
-            engine.RunFrame(Frame);
+            test.Frame();
         }
 
-        engine.LoadSceneNow(GameScenes.Garage);
-        engine.RunFrame(Frame);
-        Assert.True(engine.Scene!.Find(ButtonNames.WatchBest)!.ActiveSelf);
-        Assert.True(engine.Scene.Find(ButtonNames.RaceGhost)!.ActiveSelf);
-        return (engine, ended.Value);
-    }
-
-    private static void Press(GameEngine engine, string name)
-    {
-        using var scope = engine.MakeCurrent();
-        Assert.True(engine.Scene!.Find(name)!.GetComponent<Button>()!.Click(), $"{name} did not click");
+        test.Load(GameScenes.Garage);
+        test.Frame();
+        Assert.True(test.Scene.Find(ButtonNames.WatchBest)!.ActiveSelf);
+        Assert.True(test.Scene.Find(ButtonNames.RaceGhost)!.ActiveSelf);
+        return ended.Value;
     }
 }

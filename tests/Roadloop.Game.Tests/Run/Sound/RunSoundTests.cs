@@ -1,5 +1,4 @@
 using Roadloop.Engine.Presentation;
-using Roadloop.Engine.Ui;
 using Roadloop.Game.Run.Sound;
 using Roadloop.Game.Run;
 using Roadloop.Game.Shared;
@@ -66,7 +65,7 @@ public sealed class RunSoundTests
         Assert.Equal(master * music * SoundLevels.MusicVolume, run.Engine.Audio.LoopVolume(Music(run)), 5);
         Assert.Equal(master * effects * Hum(run).Volume, run.Engine.Audio.LoopVolume(Hum(run)), 5);
         Assert.True(Hum(run).Volume > SoundLevels.EngineIdleVolume / 2);
-        run.Engine.Scene!.Find(ButtonNames.VibrateOn)!.GetComponent<Button>()!.Click();
+        run.Test.Click(ButtonNames.VibrateOn);
 
         var driver = new ScriptedDriver();
         for (int frame = 0; !run.Manager.isGameOver && frame < 60 * 120; frame++)
