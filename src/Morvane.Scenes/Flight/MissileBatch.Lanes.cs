@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Roadloop.Engine.Maths;
 
 namespace Morvane.Vectorcraft;
@@ -15,11 +16,14 @@ public sealed partial class MissileBatch
         private const MissileFlags SteadyFlags = MissileFlags.Moved | MissileFlags.Commanded | MissileFlags.Checked;
 
         /// <summary>Flies the block from <paramref name="i"/> and returns true, or returns false having written nothing.</summary>
+        /// <remarks>
+        /// Compiled on its own, with its steps inlined into it: inlined into the caller's loop as well, the kernel
+        /// can exhaust the caller's inlining budget, and the lane arithmetic left as calls halves the step's speed.
+        /// </remarks>
+        [MethodImpl(MethodImplOptions.NoInlining)]
         public bool TryFlyLanes(Columns c, int i)
         {
-            var watched = SteadyFlags | MissileFlags.Done | MissileFlags.Pushed | (stopAtIntercept ? MissileFlags.Judged : 0);
-            if (!Vector.EqualsAll(Load(c.Flags, i) & new Vector<int>((int)watched), new Vector<int>((int)SteadyFlags))
-                || (limitMotor && !Vector.GreaterThanAll(Load(c.MotorSamples, i), Vector<int>.One)))
+            if (!IsSteadyBlock(c, i))
             {
                 return false;
             }
@@ -40,21 +44,9 @@ public sealed partial class MissileBatch
             var tP = Vector3Lanes.Broadcast(targetPosition);
             var r = tP - p;
             rare |= ~(Vector.GreaterThan(s, epsilon) & Vector.GreaterThan(r.LengthSquared(), epsilon));
-            var sample = new HomingSampleLanes(r, v, Vector3Lanes.Broadcast(targetVelocity), Vector3Lanes.Broadcast(targetAcceleration));
-            var a = law switch
-            {
-                MissileGuidance.GuidanceType.AUGMENTEDPROPORTIONALNAVIGATION => HomingLaws.AugmentedProportionalNavigation(sample, gain),
-                MissileGuidance.GuidanceType.PUREPROPORTIONALNAVIGATION => HomingLaws.PureProportionalNavigation(sample, gain),
-                MissileGuidance.GuidanceType.ZEROEFFORTMISS => HomingLaws.ZeroEffortMiss(sample, gain),
-                _ => HomingLaws.ProportionalNavigation(sample, gain),
-            };
-            a = limitAcceleration ? Vector3Lanes.LimitMagnitude(a, maxAcceleration) : a;
-            var acceleration = Vector3Lanes.LimitMagnitude(a, CommandCap);
+            var acceleration = CommandLanes(r, v);
 
-            // The nose.
-            var look = LookRotationLanes(v, ref rare);
-            var blend = new Vector<float>(Math.Clamp((now - previousNow) / AttitudeTime, 0f, 1f));
-            var nose = QuaternionLanes.Normalize(QuaternionLanes.Lerp(new QuaternionLanes(Load(c.Qx, i), Load(c.Qy, i), Load(c.Qz, i), Load(c.Qw, i)), look, blend));
+            var nose = NoseLanes(c, i, v, ref rare);
 
             // The pass: a block with one is flown missile by missile.
             var h = Vector3Lanes.Dot(Vector3Lanes.Broadcast(targetVelocity) - v, r);
@@ -64,6 +56,51 @@ public sealed partial class MissileBatch
                 return false;
             }
 
+            MoveAndStore(c, i, p, v, acceleration, velocityChange, nose, h, w);
+            return true;
+        }
+
+        /// <summary>Every missile of the block is steady (moving, commanded, checked, not done, not pushed) and past its motor's first samples.</summary>
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        private bool IsSteadyBlock(Columns c, int i)
+        {
+            var watched = SteadyFlags | MissileFlags.Done | MissileFlags.Pushed | (stopAtIntercept ? MissileFlags.Judged : 0);
+            return Vector.EqualsAll(Load(c.Flags, i) & new Vector<int>((int)watched), new Vector<int>((int)SteadyFlags))
+                && !(limitMotor && !Vector.GreaterThanAll(Load(c.MotorSamples, i), Vector<int>.One));
+        }
+
+        /// <summary>The law's command per lane, limited to the guidance's maximum when it limits, then capped.</summary>
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        private Vector3Lanes CommandLanes(Vector3Lanes r, Vector3Lanes v)
+        {
+            var sample = new HomingSampleLanes(r, v, Vector3Lanes.Broadcast(targetVelocity), Vector3Lanes.Broadcast(targetAcceleration));
+            var a = law switch
+            {
+                MissileGuidance.GuidanceType.AUGMENTEDPROPORTIONALNAVIGATION => HomingLaws.AugmentedProportionalNavigation(sample, gain),
+                MissileGuidance.GuidanceType.PUREPROPORTIONALNAVIGATION => HomingLaws.PureProportionalNavigation(sample, gain),
+                MissileGuidance.GuidanceType.ZEROEFFORTMISS => HomingLaws.ZeroEffortMiss(sample, gain),
+                _ => HomingLaws.ProportionalNavigation(sample, gain),
+            };
+            a = limitAcceleration ? Vector3Lanes.LimitMagnitude(a, maxAcceleration) : a;
+            return Vector3Lanes.LimitMagnitude(a, CommandCap);
+        }
+
+        /// <summary>The nose per lane, turned from its last rotation towards the velocity as far as the step allows.</summary>
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        private QuaternionLanes NoseLanes(Columns c, int i, Vector3Lanes v, ref Vector<int> rare)
+        {
+            var look = LookRotationLanes(v, ref rare);
+            var blend = new Vector<float>(Math.Clamp((now - previousNow) / AttitudeTime, 0f, 1f));
+            return QuaternionLanes.Normalize(QuaternionLanes.Lerp(new QuaternionLanes(Load(c.Qx, i), Load(c.Qy, i), Load(c.Qz, i), Load(c.Qw, i)), look, blend));
+        }
+
+        /// <summary>
+        /// Integrates the block (velocity first, then position) and writes it back with its nose, and the
+        /// position, closing rate and motor speed that the next step reads as this one's.
+        /// </summary>
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        private void MoveAndStore(Columns c, int i, Vector3Lanes p, Vector3Lanes v, Vector3Lanes acceleration, Vector3Lanes velocityChange, QuaternionLanes nose, Vector<float> h, Vector<float> w)
+        {
             var dtLanes = new Vector<float>(dt);
             v = v + (acceleration * dtLanes) + velocityChange;
             Store(v, c.Vx, c.Vy, c.Vz, i);
@@ -75,7 +112,6 @@ public sealed partial class MissileBatch
             Store(p, c.LastMx, c.LastMy, c.LastMz, i);
             Store(h, c.LastInterceptDir, i);
             Store(w, c.MotorLastSpeed, i);
-            return true;
         }
 
         /// <summary>The motor's commanded speed per lane (its ramp past the first two samples), stored by the caller.</summary>

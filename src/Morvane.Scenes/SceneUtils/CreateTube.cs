@@ -72,10 +72,26 @@ public class CreateTube : Component
             return;
         }
 
-        var vertices = new Vector3[2 * n];
-        var normals = new Vector3[2 * n];
-        var tangents = new Vector4[2 * n];
-        var uv = new Vector2[2 * n];
+        BuildRings(n, out var vertices, out var normals, out var tangents, out var uv);
+        mesh.Vertices = vertices;
+        mesh.Normals = normals;
+        mesh.Tangents = tangents;
+        mesh.Uv = uv;
+        mesh.Triangles = SideTriangles(n);
+        generated = true;
+        if (GetComponent<MeshRenderer>() is { } renderer)
+        {
+            renderer.Enabled = true;
+        }
+    }
+
+    /// <summary>The vertex pairs around the tube, bottom then top, with their normals, tangents and texture coordinates.</summary>
+    private void BuildRings(int n, out Vector3[] vertices, out Vector3[] normals, out Vector4[] tangents, out Vector2[] uv)
+    {
+        vertices = new Vector3[2 * n];
+        normals = new Vector3[2 * n];
+        tangents = new Vector4[2 * n];
+        uv = new Vector2[2 * n];
         for (int k = 0; k < n; k++)
         {
             float u = (float)k / n;
@@ -97,7 +113,11 @@ public class CreateTube : Component
             uv[2 * k] = new Vector2(u, 0f);
             uv[(2 * k) + 1] = new Vector2(u, 1f);
         }
+    }
 
+    /// <summary>Two triangles per side between neighbouring pairs, wound to face outwards.</summary>
+    private static int[] SideTriangles(int n)
+    {
         var triangles = new int[6 * n];
         int t = 0;
 
@@ -118,15 +138,6 @@ public class CreateTube : Component
             triangles[t++] = (2 * k) + 2;
         }
 
-        mesh.Vertices = vertices;
-        mesh.Normals = normals;
-        mesh.Tangents = tangents;
-        mesh.Uv = uv;
-        mesh.Triangles = triangles;
-        generated = true;
-        if (GetComponent<MeshRenderer>() is { } renderer)
-        {
-            renderer.Enabled = true;
-        }
+        return triangles;
     }
 }

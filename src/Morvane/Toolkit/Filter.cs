@@ -127,12 +127,7 @@ public class Filter
         float now = Now;
         if (FirstSample)
         {
-            // Behave as if the filter had rested at U, with a last step of 1 s and one of 2 s before it.
-            PrevY = U;
-            FirstSample = false;
-            ym1 = ym2 = xm1 = xm2 = U;
-            PrevTime = now - 1f;
-            PrevPrevTime = PrevTime - 2f;
+            RestAt(U, now);
         }
 
         float dt = now - PrevTime;
@@ -140,14 +135,7 @@ public class Filter
         float y;
         if (order == 1)
         {
-            float g = (dt * omega) / (dt * omega + 1f);
-            float e = U - PrevY;
-            if (IsAngles)
-            {
-                e = MathHelp.RadiansToPiToMinusPi(e);
-            }
-
-            y = PrevY + g * e;
+            y = FirstOrderStep(U, dt);
             h = dt;
         }
         else
@@ -161,10 +149,9 @@ public class Filter
             y = SecondOrderStep(U, dt, dtPrev, out h);
         }
 
-        if (limitSpeed && MathF.Abs(y - PrevY) > h * speedLimit)
+        if (limitSpeed)
         {
-            float s = y - PrevY >= 0f ? 1f : -1f;
-            y = PrevY + h * (s * speedLimit);
+            y = LimitSpeed(y, h, speedLimit);
         }
 
         PrevY = y;
@@ -186,6 +173,41 @@ public class Filter
     private static void CheckOmega(float omega) => NumberChecks.InRange(omega, MinimumOmega, MaximumOmega, nameof(omega));
 
     private static void CheckDamping(float damping) => NumberChecks.InRange(damping, 0f, MaximumDamping, nameof(damping));
+
+    /// <summary>Behave as if the filter had rested at <paramref name="U"/>, with a last step of 1 s and one of 2 s before it.</summary>
+    private void RestAt(float U, float now)
+    {
+        PrevY = U;
+        FirstSample = false;
+        ym1 = ym2 = xm1 = xm2 = U;
+        PrevTime = now - 1f;
+        PrevPrevTime = PrevTime - 2f;
+    }
+
+    /// <summary>The first-order step over <paramref name="dt"/>: the output moves by the gain dt·ω / (dt·ω + 1) of the error.</summary>
+    private float FirstOrderStep(float U, float dt)
+    {
+        float g = (dt * omega) / (dt * omega + 1f);
+        float e = U - PrevY;
+        if (IsAngles)
+        {
+            e = MathHelp.RadiansToPiToMinusPi(e);
+        }
+
+        return PrevY + g * e;
+    }
+
+    /// <summary><paramref name="y"/>, or the output moved from the last one by at most <paramref name="speedLimit"/> over the step <paramref name="h"/>.</summary>
+    private float LimitSpeed(float y, float h, float speedLimit)
+    {
+        if (MathF.Abs(y - PrevY) > h * speedLimit)
+        {
+            float s = y - PrevY >= 0f ? 1f : -1f;
+            y = PrevY + h * (s * speedLimit);
+        }
+
+        return y;
+    }
 
     /// <summary>
     /// Bilinear discretisation, pre-warped at ω, of 1 / (a0·s² + a1·s + 1), after resampling the history

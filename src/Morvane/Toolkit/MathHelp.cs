@@ -172,29 +172,46 @@ public class MathHelp
 
         if (!extrapolate)
         {
-            if (x < u[0].X)
-            {
-                x = u[0].X;
-            }
-            else if (x > u[n - 1].X)
-            {
-                x = u[n - 1].X;
-            }
+            x = HeldToTable(u, x);
         }
 
+        return ReadSegment(u, SegmentOf(u, x), x, type);
+    }
+
+    /// <summary><paramref name="x"/> held to the x range of a table of two or more points.</summary>
+    private static float HeldToTable(List<Vector2> u, float x)
+    {
+        int n = u.Count;
+        if (x < u[0].X)
+        {
+            return u[0].X;
+        }
+
+        return x > u[n - 1].X ? u[n - 1].X : x;
+    }
+
+    /// <summary>The index of the located segment's start: the first segment whose end lies beyond <paramref name="x"/>, else the last.</summary>
+    private static int SegmentOf(List<Vector2> u, float x)
+    {
         // The last point's x is never compared: beyond the table the last segment is used.
-        int i = n - 2;
+        int n = u.Count;
         for (int k = 0; k <= n - 3; k++)
         {
             if (x < u[k + 1].X)
             {
-                i = k;
-                break;
+                return k;
             }
         }
 
+        return n - 2;
+    }
+
+    /// <summary>Reads the segment from point <paramref name="i"/> to the next as <paramref name="type"/> says.</summary>
+    private static float ReadSegment(List<Vector2> u, int i, float x, InterpolationType type)
+    {
         var start = u[i];
         var end = u[i + 1];
+        var last = u[^1];
         switch (type)
         {
             case InterpolationType.NEAREST:
@@ -202,7 +219,7 @@ public class MathHelp
             case InterpolationType.NEXT:
                 return end.Y;
             case InterpolationType.PREVIOUS:
-                return x < u[n - 1].X ? start.Y : u[n - 1].Y;
+                return x < last.X ? start.Y : last.Y;
             default:
                 float dx = end.X - start.X;
                 if (dx > float.Epsilon)

@@ -31,50 +31,10 @@ internal static class SweepFlight
             return results;
         }
 
-        var draws = new EngagementDraw[seeds];
-        var starts = new HeadOnStart[seeds];
-        for (int s = 0; s < seeds; s++)
-        {
-            draws[s] = EngagementDraw.FromSeed(s + 1, scenario);
-            starts[s] = EngagementStart.From(draws[s]);
-        }
-
-        var lawFunctions = Array.ConvertAll(laws, EngagementStart.Law);
         int workers = Math.Min(threads, length);
         int block = Math.Clamp(length / (workers * 8), 1, MaxBlock);
-        int next = 0;
-        int done = 0;
-
-        void Work()
-        {
-            var flight = new HeadOnFlight();
-            int perLaw = navigationConstants.Length * seeds;
-            while (true)
-            {
-                int from = Interlocked.Add(ref next, block) - block;
-                if (from >= length)
-                {
-                    return;
-                }
-
-                int to = Math.Min(from + block, length);
-                for (int i = from; i < to; i++)
-                {
-                    int engagement = first + i;
-                    int law = engagement / perLaw;
-                    int constant = engagement / seeds % navigationConstants.Length;
-                    int seed = engagement % seeds;
-                    float n = navigationConstants[constant];
-                    var outcome = flight.Fly(lawFunctions[law], n, starts[seed], scenario);
-                    results[i] = new EngagementResult(laws[law], n, seed + 1, draws[seed], outcome.Miss, outcome.Hit, outcome.Time, outcome.PeakAcceleration);
-                }
-
-                int finished = Interlocked.Add(ref done, to - from);
-                completed?.Invoke(finished);
-            }
-        }
-
-        RunOn(workers, Work);
+        var work = new SweepWork(scenario, laws, navigationConstants, seeds, first, block, results, completed);
+        RunOn(workers, work.Work);
         return results;
     }
 
@@ -110,6 +70,92 @@ internal static class SweepFlight
         if (failure is not null)
         {
             System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(failure);
+        }
+    }
+
+    /// <summary>
+    /// The sweep's engagements and the counters its workers share: each worker takes the next block of
+    /// engagements from one counter, and adds the ones it finished to the other.
+    /// </summary>
+    private sealed class SweepWork
+    {
+        private readonly EngagementScenario scenario;
+        private readonly GuidanceType[] laws;
+        private readonly HomingLaw[] lawFunctions;
+        private readonly float[] navigationConstants;
+        private readonly int seeds;
+        private readonly EngagementDraw[] draws;
+        private readonly HeadOnStart[] starts;
+        private readonly int first;
+        private readonly int block;
+        private readonly EngagementResult[] results;
+        private readonly Action<int>? completed;
+        private int next;
+        private int done;
+
+        public SweepWork(
+            EngagementScenario scenario,
+            GuidanceType[] laws,
+            float[] navigationConstants,
+            int seeds,
+            int first,
+            int block,
+            EngagementResult[] results,
+            Action<int>? completed)
+        {
+            this.scenario = scenario;
+            this.laws = laws;
+            this.navigationConstants = navigationConstants;
+            this.seeds = seeds;
+            this.first = first;
+            this.block = block;
+            this.results = results;
+            this.completed = completed;
+            draws = new EngagementDraw[seeds];
+            starts = new HeadOnStart[seeds];
+            for (int s = 0; s < seeds; s++)
+            {
+                draws[s] = EngagementDraw.FromSeed(s + 1, scenario);
+                starts[s] = EngagementStart.From(draws[s]);
+            }
+
+            lawFunctions = Array.ConvertAll(laws, EngagementStart.Law);
+        }
+
+        /// <summary>Takes blocks until none are left, reporting the sweep's progress after each.</summary>
+        public void Work()
+        {
+            var flight = new HeadOnFlight();
+            int length = results.Length;
+            while (true)
+            {
+                int from = Interlocked.Add(ref next, block) - block;
+                if (from >= length)
+                {
+                    return;
+                }
+
+                int to = Math.Min(from + block, length);
+                FlyBlock(flight, from, to);
+                int finished = Interlocked.Add(ref done, to - from);
+                completed?.Invoke(finished);
+            }
+        }
+
+        /// <summary>Flies the shard's engagements <paramref name="from"/> up to <paramref name="to"/>, each into its own slot.</summary>
+        private void FlyBlock(HeadOnFlight flight, int from, int to)
+        {
+            int perLaw = navigationConstants.Length * seeds;
+            for (int i = from; i < to; i++)
+            {
+                int engagement = first + i;
+                int law = engagement / perLaw;
+                int constant = engagement / seeds % navigationConstants.Length;
+                int seed = engagement % seeds;
+                float n = navigationConstants[constant];
+                var outcome = flight.Fly(lawFunctions[law], n, starts[seed], scenario);
+                results[i] = new EngagementResult(laws[law], n, seed + 1, draws[seed], outcome.Miss, outcome.Hit, outcome.Time, outcome.PeakAcceleration);
+            }
         }
     }
 }

@@ -82,6 +82,18 @@ public sealed class RunRecording
     /// </remarks>
     public static RunRecording FromBytes(ReadOnlySpan<byte> bytes)
     {
+        var body = CheckedBody(bytes);
+        int car = BinaryPrimitives.ReadInt32LittleEndian(body[5..]);
+        int sky = BinaryPrimitives.ReadInt32LittleEndian(body[9..]);
+        int seed = BinaryPrimitives.ReadInt32LittleEndian(body[13..]);
+        int count = BinaryPrimitives.ReadInt32LittleEndian(body[17..]);
+        CheckHeader(car, sky, count);
+        return new RunRecording(car, sky, seed, ReadInputs(body, count));
+    }
+
+    /// <summary>The bytes before the checksum, once the magic, the length, the format version and the checksum hold.</summary>
+    private static ReadOnlySpan<byte> CheckedBody(ReadOnlySpan<byte> bytes)
+    {
         if (bytes.Length < 4 || !bytes[..4].SequenceEqual(Magic))
         {
             throw new FormatException("it is not a Roadloop run recording");
@@ -103,10 +115,11 @@ public sealed class RunRecording
             throw new FormatException("it is damaged or truncated (its checksum does not match)");
         }
 
-        int car = BinaryPrimitives.ReadInt32LittleEndian(body[5..]);
-        int sky = BinaryPrimitives.ReadInt32LittleEndian(body[9..]);
-        int seed = BinaryPrimitives.ReadInt32LittleEndian(body[13..]);
-        int count = BinaryPrimitives.ReadInt32LittleEndian(body[17..]);
+        return body;
+    }
+
+    private static void CheckHeader(int car, int sky, int count)
+    {
         if (car < 0)
         {
             throw new FormatException($"it names car {car}");
@@ -121,7 +134,11 @@ public sealed class RunRecording
         {
             throw new FormatException($"it claims {count} steps (at most {MaxSteps} can be read)");
         }
+    }
 
+    /// <summary>The runs of equal samples after the header, which must add up to <paramref name="count"/> steps.</summary>
+    private static InputRuns ReadInputs(ReadOnlySpan<byte> body, int count)
+    {
         // Each run takes a length byte at least and its sample, so the bytes bound the number of runs.
         var inputs = new InputRuns((body.Length - HeaderLength) / (1 + SampleLength));
         int at = HeaderLength;
@@ -153,7 +170,7 @@ public sealed class RunRecording
             throw new FormatException($"its inputs do not add up to its step count ({count}): they hold {inputs.Count}");
         }
 
-        return new RunRecording(car, sky, seed, inputs);
+        return inputs;
     }
 
     private static void WriteVarint(Stream stream, int value)
