@@ -13,7 +13,9 @@ namespace Roadloop.Benchmarks.Flight;
 /// speed with a constant-speed motor, steers by proportional navigation, turns its nose towards its
 /// velocity, judges its pass of the target and is integrated. The baseline is a hand-written loop of the
 /// same arithmetic over an array; the components run it as a scene of missile supervisors, the batch as
-/// one <see cref="MissileBatch"/>, in SIMD lanes and, for comparison, with its lanes off.
+/// one <see cref="MissileBatch"/>, in SIMD lanes and, for comparison, with its lanes off. The missiles start
+/// 20,000 to 30,000 units out, so none reaches the target within a run's steps: every method times the same
+/// guided flight, however many more steps the faster ones are given.
 /// </summary>
 [MemoryDiagnoser]
 [MedianColumn]
@@ -182,7 +184,7 @@ public class ProportionalNavigationStepBenchmark
         {
             var missile = scene.CreateObject("missile");
             var direction = Vector3.Normalize(new Vector3(random.NextSingle() - 0.5f, random.NextSingle() - 0.5f, random.NextSingle() - 0.5f));
-            missile.Transform.Position = target.Transform.Position + (direction * (300f + (200f * random.NextSingle())));
+            missile.Transform.Position = target.Transform.Position + (direction * (20_000f + (10_000f * random.NextSingle())));
             missile.AddComponent<RigidBody>();
             missile.AddComponent<MissileSupervisor>(s =>
             {

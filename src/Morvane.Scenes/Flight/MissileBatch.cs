@@ -24,8 +24,12 @@ public sealed partial class MissileBatch
     private const float MinLaunchSpeed = 4.2e-45f;
     private const double MovingSpeedSquared = 1e-6;
 
-    /// <summary>Missiles per unit of parallel work: a whole number of SIMD blocks.</summary>
-    private const int ChunkSize = 1024;
+    /// <summary>
+    /// Missiles per unit of parallel work: a whole number of SIMD blocks. Long runs of neighbouring missiles
+    /// keep each thread's reads in long streams: at 100,000 missiles on 15 cores, 2,048 steps faster than
+    /// 1,024 or 256, whose spread chunks cost more in memory than their finer sharing wins.
+    /// </summary>
+    private const int ChunkSize = 2048;
 
     private readonly MissileGuidance.GuidanceSettings guidance;
     private readonly ThrustControl.MotorSettings motor;
