@@ -33,13 +33,13 @@ public static class LaunchOptionsParser
         helpShown = false;
         if (result.Errors.Count > 0)
         {
-            ReportErrors(result, error);
+            CommandLineReplies.ReportErrors(result, "", error);
             return null;
         }
 
-        if (args.Contains("--help") || args.Contains("-h") || args.Contains("-?"))
+        if (CommandLineReplies.AsksForHelp(args))
         {
-            result.Invoke(new InvocationConfiguration { Output = output });
+            CommandLineReplies.ShowHelp(result, output);
             helpShown = true;
             return null;
         }
@@ -50,16 +50,6 @@ public static class LaunchOptionsParser
             && TryReadScreenshotScale(result.GetValue(command.ScreenshotScale), ref options, error)
             && CombinationsAreUsable(options, error);
         return usable ? options : null;
-    }
-
-    private static void ReportErrors(ParseResult result, TextWriter error)
-    {
-        foreach (var e in result.Errors)
-        {
-            error.WriteLine(e.Message);
-        }
-
-        error.WriteLine("Run with --help to see the options.");
     }
 
     /// <summary>The switches and the values the parser has already checked.</summary>

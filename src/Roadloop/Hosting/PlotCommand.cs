@@ -22,21 +22,9 @@ public static class PlotCommand
         // Parsed under a root command, which brings the help option and the usage line "Roadloop plot".
         var syntax = new Syntax();
         var result = new RootCommand("Roadloop") { syntax.Command }.Parse([Name, .. args]);
-        if (args.Contains("--help") || args.Contains("-h") || args.Contains("-?"))
+        if (CommandLineReplies.EndBeforeRunning(result, args, "plot", output, error) is { } exitCode)
         {
-            result.Invoke(new InvocationConfiguration { Output = output });
-            return 0;
-        }
-
-        if (result.Errors.Count > 0)
-        {
-            foreach (var e in result.Errors)
-            {
-                error.WriteLine(e.Message);
-            }
-
-            error.WriteLine("Run with plot --help to see the options.");
-            return LaunchOptionsParser.UsageExitCode;
+            return exitCode;
         }
 
         int width = result.GetValue(syntax.Width);

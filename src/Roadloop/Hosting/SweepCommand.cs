@@ -33,21 +33,9 @@ public static class SweepCommand
 
         var arguments = new SweepArguments(Name);
         var result = new RootCommand("Roadloop") { arguments.Command }.Parse([Name, .. args]);
-        if (args.Contains("--help") || args.Contains("-h") || args.Contains("-?"))
+        if (CommandLineReplies.EndBeforeRunning(result, args, "sweep", output, error) is { } exitCode)
         {
-            result.Invoke(new InvocationConfiguration { Output = output });
-            return 0;
-        }
-
-        if (result.Errors.Count > 0)
-        {
-            foreach (var e in result.Errors)
-            {
-                error.WriteLine(e.Message);
-            }
-
-            error.WriteLine("Run with sweep --help to see the options.");
-            return LaunchOptionsParser.UsageExitCode;
+            return exitCode;
         }
 
         var options = arguments.Read(result, out string problem);

@@ -21,21 +21,9 @@ internal static class SweepMergeCommand
     {
         var arguments = new SweepMergeArguments(Name);
         var result = new RootCommand("Roadloop") { new Command(SweepCommand.Name) { arguments.Command } }.Parse([SweepCommand.Name, Name, .. args]);
-        if (args.Contains("--help") || args.Contains("-h") || args.Contains("-?"))
+        if (CommandLineReplies.EndBeforeRunning(result, args, "sweep merge", output, error) is { } exitCode)
         {
-            result.Invoke(new InvocationConfiguration { Output = output });
-            return 0;
-        }
-
-        if (result.Errors.Count > 0)
-        {
-            foreach (var e in result.Errors)
-            {
-                error.WriteLine(e.Message);
-            }
-
-            error.WriteLine("Run with sweep merge --help to see the options.");
-            return LaunchOptionsParser.UsageExitCode;
+            return exitCode;
         }
 
         if (arguments.Read(result, out string problem) is not var (paths, csvPath, plotPath))
