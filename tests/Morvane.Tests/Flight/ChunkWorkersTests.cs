@@ -73,4 +73,42 @@ public class ChunkWorkersTests
         ChunkWorkers.Shared.For(pieces, 4, _ => Interlocked.Increment(ref total));
         Assert.Equal(pieces, total);
     }
+
+    [Fact]
+    public void For_AfterItsWorkersFellAsleep_WakesThem_AndSharesThePieces()
+    {
+        // Between jobs far apart the workers stop spinning and sleep; a job must wake them, not run on the
+        // caller alone. Piece 0 holds its thread until another piece is done, which only another thread can do.
+        var failures = new List<string>();
+        var caller = new Thread(() =>
+        {
+            for (int job = 0; job < 10; job++)
+            {
+                Thread.Sleep(20);
+                int othersDone = 0;
+                var threadOf = new int[16];
+                ChunkWorkers.Shared.For(threadOf.Length, 4, p =>
+                {
+                    threadOf[p] = Environment.CurrentManagedThreadId;
+                    if (p == 0)
+                    {
+                        SpinWait.SpinUntil(() => Volatile.Read(ref othersDone) > 0, TimeSpan.FromSeconds(20));
+                    }
+                    else
+                    {
+                        Interlocked.Increment(ref othersDone);
+                    }
+                });
+
+                if (othersDone != threadOf.Length - 1 || threadOf.Distinct().Count() < 2)
+                {
+                    failures.Add($"job {job}: {othersDone + 1} pieces ran, on {threadOf.Distinct().Count()} thread(s)");
+                }
+            }
+        }) { IsBackground = true };
+
+        caller.Start();
+        Assert.True(caller.Join(TimeSpan.FromMinutes(2)), "a job never finished");
+        Assert.Empty(failures);
+    }
 }
