@@ -7,11 +7,12 @@ namespace Roadloop.Hosting;
 /// cannot take the output is refused at once rather than after minutes of flying. A folder, a missing folder
 /// and a path on one of the kernel's own file systems (/proc, /sys, /dev, where writing sets system values or
 /// goes nowhere) are refused without writing, and so are a device or a named pipe elsewhere (opening a pipe
-/// for writing waits for a reader). Otherwise the file is opened for writing (created if it is new) and one
-/// byte is written and taken back, which finds read-only files, full devices and anything that does not keep
-/// what is written to it as a regular file does. The file stays claimed until <see cref="TryWrite"/> writes
-/// the output beside it and moves it over, so a write that fails leaves an older file as it was; a new file
-/// that was never written is removed again.
+/// for writing waits for a reader). Otherwise the file is opened for writing (created if it is new), which
+/// finds read-only files, and one byte is written and taken back in the file beside it that the output will
+/// be written to, which finds full disks and anything that does not keep what is written to it as a regular
+/// file does. An older file is never written to before the output is ready: <see cref="TryWrite"/> writes the
+/// output beside it and moves it over, so a write that fails leaves it as it was; a new file that was never
+/// written is removed again.
 /// </summary>
 internal sealed class OutputFile : IDisposable
 {
@@ -74,17 +75,21 @@ internal sealed class OutputFile : IDisposable
         FileStream? stream = null;
         try
         {
+            // Opened for writing, an older file is claimed (and a read-only one refused) without being changed.
             stream = new FileStream(full, exists ? FileMode.Open : FileMode.CreateNew, FileAccess.Write, FileShare.Read);
-            if (!TryProbe(stream))
+
+            // The output is written beside the file and moved over it, so the trial byte goes there.
+            bool regular;
+            using (var partial = new FileStream(PartialOf(full), FileMode.Create, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose))
+            {
+                regular = stream.CanSeek && TryProbe(partial);
+            }
+
+            if (!regular)
             {
                 problem = NotRegular(option, path);
                 Release(stream, full, !exists);
                 return null;
-            }
-
-            // The output is written beside the file and moved over it: the folder must take a new file.
-            using (new FileStream(PartialOf(full), FileMode.Create, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose))
-            {
             }
 
             problem = "";

@@ -165,6 +165,20 @@ public sealed class SweepCommandTests : IDisposable
         Assert.Equal(["pn,4,1,", "pn,4,2,"], lines.Skip(1).Select(l => l[..7]));
     }
 
+    [Fact]
+    public void ClaimingAnOlderCsv_WritesNothingToIt_NotEvenATrialByte()
+    {
+        string csv = Path.Combine(folder, "kept.csv");
+        File.WriteAllText(csv, "an older sweep\n");
+        var written = new DateTime(2020, 1, 2, 3, 4, 5, DateTimeKind.Utc);
+        File.SetLastWriteTimeUtc(csv, written);
+
+        var (refused, _, _) = Sweep("--laws", "pn", "--n", "4", "--seeds", "2", "--out", csv, "--plot", folder);
+
+        Assert.Equal(LaunchOptionsParser.UsageExitCode, refused);
+        Assert.Equal((written, "an older sweep\n"), (File.GetLastWriteTimeUtc(csv), File.ReadAllText(csv)));
+    }
+
     /// <summary>
     /// The CSV is claimed, then cannot take the whole output: under a file-size limit of 4 KB (with the signal
     /// it raises ignored, so that the write fails instead of ending the process) 100 rows do not fit. The
