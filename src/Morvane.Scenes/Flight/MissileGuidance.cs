@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.Intrinsics;
 using Roadloop.Engine.Loop;
 using Roadloop.Engine.Maths;
 using Roadloop.Engine.Physics;
@@ -130,56 +131,87 @@ public abstract partial class MissileGuidance
     /// One guidance step: the law runs (with its side effects) whatever <paramref name="doControl"/> is, the
     /// nose is turned, and with <paramref name="doControl"/> the capped command is applied as an acceleration.
     /// </summary>
+    /// <remarks>
+    /// The nose's turn reads only the velocity, the rotation and the time, so it is worked out before the law:
+    /// its chain of square roots and divisions then runs alongside the law's arithmetic instead of after it.
+    /// A law that moved the missile or its clock after all has the turn worked out again from where it stands.
+    /// </remarks>
     public void CommandMissile(bool doControl)
     {
-        if (m_missileRb is null)
+        var rb = m_missileRb;
+        if (rb is null)
         {
             return;
         }
 
         m_abandonStep = false;
+        float now = m_clock.Time;
+        var v = rb.Velocity;
+        var q = MissileTransform.Rotation;
+        bool turns = TryTurnNose(v, q, now, out var nose);
         var u = GetCommand();
         if (m_abandonStep)
         {
             return;
         }
 
-        float now = m_clock.Time;
-        AttitudeAdjustment(now);
+        if (!SameBits(v, rb.Velocity) || !SameBits(q, MissileTransform.Rotation) || m_clock.Time != now)
+        {
+            now = m_clock.Time;
+            turns = TryTurnNose(rb.Velocity, MissileTransform.Rotation, now, out nose);
+        }
+
+        if (turns)
+        {
+            rb.MoveRotation(nose);
+        }
+
         if (!doControl)
         {
             return;
         }
 
         u = VectorCalculation.LimitMagnitude(u, CommandCap);
-        m_missileRb.AddForce(u, ForceMode.Acceleration);
+        rb.AddForce(u, ForceMode.Acceleration);
         m_currentCommand = u;
         m_firstCommand = false;
         m_lastTime = now;
     }
 
     /// <summary>Turns the nose towards the velocity; up to and including the first applied command the rotation is set to itself.</summary>
-    public void AttitudeAdjustment() => AttitudeAdjustment(m_clock.Time);
-
-    private void AttitudeAdjustment(float now)
+    public void AttitudeAdjustment()
     {
         var rb = m_missileRb!;
-        float dt = m_firstCommand ? 0f : now - m_lastTime;
-        var v = rb.Velocity;
+        if (TryTurnNose(rb.Velocity, MissileTransform.Rotation, m_clock.Time, out var nose))
+        {
+            rb.MoveRotation(nose);
+        }
+    }
+
+    /// <summary>
+    /// The rotation the nose turns to from <paramref name="q"/> at velocity <paramref name="v"/> and game time
+    /// <paramref name="now"/>; false, and nothing to turn, while the missile is at rest.
+    /// </summary>
+    private bool TryTurnNose(Vector3 v, Quaternion q, float now, out Quaternion nose)
+    {
+        nose = q;
         if (v.LengthSquared() < FlightMath.Epsilon)
         {
-            return;
+            return false;
         }
 
-        var q = MissileTransform.Rotation;
         if (!m_firstCommand)
         {
             var look = Rotations.LookRotation(v, Vector3.UnitY);
-            q = Rotations.Nlerp(q, look, dt / AttitudeTime);
+            nose = Rotations.Nlerp(q, look, (now - m_lastTime) / AttitudeTime);
         }
 
-        rb.MoveRotation(q);
+        return true;
     }
+
+    private static bool SameBits(Vector3 a, Vector3 b) => a.AsVector128().AsUInt32() == b.AsVector128().AsUInt32();
+
+    private static bool SameBits(Quaternion a, Quaternion b) => a.AsVector128().AsUInt32() == b.AsVector128().AsUInt32();
 
     /// <summary>
     /// The transform of <see cref="m_missile"/>, kept while the field names the same object: each step reads

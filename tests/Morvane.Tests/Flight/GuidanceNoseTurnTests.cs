@@ -1,0 +1,60 @@
+using System.Numerics;
+using Morvane.Vectorcraft;
+using Roadloop.Engine.Maths;
+using Roadloop.Engine.Physics;
+using Roadloop.Engine.Scenes;
+
+namespace Morvane.Tests.Flight;
+
+public sealed class GuidanceNoseTurnTests : IDisposable
+{
+    private readonly FlightLab lab = new();
+
+    public void Dispose() => lab.Dispose();
+
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    [InlineData(true, true)]
+    public void TheNose_TurnsFromWhereTheLawLeftTheMissile(bool lawSetsVelocity, bool lawTurnsTransform)
+    {
+        var missile = lab.Body("missile", Vector3.Zero, new Vector3(0f, 0f, 10f));
+        var rb = missile.GetComponent<RigidBody>()!;
+        var law = new MovingLaw(missile);
+        law.CommandMissile(true);
+        float firstTime = lab.Time;
+        lab.Step(2);
+
+        law.NewVelocity = lawSetsVelocity ? new Vector3(10f, 0f, 0f) : null;
+        law.NewRotation = lawTurnsTransform ? Rotations.Euler(new Vector3(0f, 60f, 0f)) : null;
+        law.CommandMissile(true);
+
+        var look = Rotations.LookRotation(rb.Velocity, Vector3.UnitY);
+        var expected = Quaternion.Normalize(Rotations.Nlerp(missile.Transform.Rotation, look, (lab.Time - firstTime) / 0.1f));
+        Assert.Equal(expected, rb.Rotation);
+    }
+
+    /// <summary>A law that commands nothing but may move the missile it steers while it works out its command.</summary>
+    private sealed class MovingLaw(SceneObject missile) : MissileGuidance(missile, new GuidanceSettings())
+    {
+        public Vector3? NewVelocity { get; set; }
+
+        public Quaternion? NewRotation { get; set; }
+
+        protected override Vector3 GetCommand()
+        {
+            if (NewVelocity is { } v)
+            {
+                m_missileRb!.Velocity = v;
+            }
+
+            if (NewRotation is { } q)
+            {
+                m_missile!.Transform.Rotation = q;
+            }
+
+            return Vector3.Zero;
+        }
+    }
+}
