@@ -246,8 +246,7 @@ public abstract partial class MissileGuidance
     {
         if (m_targetState is not null && m_targetState.m_obj.Exists())
         {
-            pos = m_targetState.GetPos();
-            vel = m_targetState.GetVel();
+            m_targetState.Sample(out pos, out vel, out _);
             return;
         }
 
