@@ -10,7 +10,12 @@ namespace Roadloop.Engine.Scenes;
 /// </summary>
 public sealed class Transform
 {
-    private readonly List<Transform> children = [];
+    /// <summary>Stands in for the list of a transform that has never had a child; nothing is ever added to it.</summary>
+    private static readonly List<Transform> NoChildren = [];
+
+    // Made at the first child: most objects never have one, and the physics' write-back of thousands of
+    // bodies then reads no list of their own.
+    private List<Transform>? children;
     private Vector3 localPosition;
     private Quaternion localRotation = Quaternion.Identity;
     private Vector3 localScale = Vector3.One;
@@ -27,10 +32,10 @@ public sealed class Transform
     public Transform? Parent { get; private set; }
 
     /// <summary>The children in child order.</summary>
-    public ReadOnlyListView<Transform> Children => new(children);
+    public ReadOnlyListView<Transform> Children => new(children ?? NoChildren);
 
     /// <summary>How many children hang from this transform.</summary>
-    public int ChildCount => children.Count;
+    public int ChildCount => children?.Count ?? 0;
 
     /// <summary>Counts every change of this transform's own values.</summary>
     public int Version { get; private set; }
@@ -137,9 +142,12 @@ public sealed class Transform
         }
 
         Version++;
-        for (int i = 0; i < children.Count; i++)
+        if (children is { } list)
         {
-            children[i].NotifyPoseChanged();
+            for (int i = 0; i < list.Count; i++)
+            {
+                list[i].NotifyPoseChanged();
+            }
         }
     }
 
@@ -194,7 +202,7 @@ public sealed class Transform
     }
 
     /// <summary>The child at <paramref name="index"/>, in the order children were attached.</summary>
-    public Transform GetChild(int index) => children[index];
+    public Transform GetChild(int index) => (children ?? NoChildren)[index];
 
     /// <summary>
     /// Moves this transform under a new parent (or to the scene root for null), keeping its world pose
@@ -218,9 +226,13 @@ public sealed class Transform
         var worldPosition = Position;
         var worldRotation = Rotation;
         var wasActive = SceneObject.ActiveInHierarchy;
-        Parent?.children.Remove(this);
+        Parent?.children?.Remove(this);
         Parent = parent;
-        parent?.children.Add(this);
+        if (parent is not null)
+        {
+            (parent.children ??= []).Add(this);
+        }
+
         SceneObject.Scene.OnRootChanged(SceneObject);
         SceneObject.OnParentChanged(wasActive);
         if (keepWorldPose)
@@ -241,16 +253,19 @@ public sealed class Transform
     private void NotifyPoseChanged()
     {
         PoseChanged?.Invoke();
-        for (int i = 0; i < children.Count; i++)
+        if (children is { } list)
         {
-            children[i].NotifyPoseChanged();
+            for (int i = 0; i < list.Count; i++)
+            {
+                list[i].NotifyPoseChanged();
+            }
         }
     }
 
     /// <summary>Starts loading the list of children, which every pose change walks.</summary>
     internal void PrefetchChildList() => MemoryHints.Prefetch(children, 1);
 
-    internal void DetachChildForDestroy(Transform child) => children.Remove(child);
+    internal void DetachChildForDestroy(Transform child) => children?.Remove(child);
 
     internal void ClearParentForDestroy() => Parent = null;
 }
