@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Runtime.ExceptionServices;
+using System.Runtime.InteropServices;
 
 namespace Morvane.Vectorcraft;
 
@@ -9,9 +10,12 @@ namespace Morvane.Vectorcraft;
 /// threads for each one costs a good part of that. Between jobs the workers spin for a short while, so a
 /// run of back-to-back steps finds them awake, and then sleep until the next job.
 /// <para>
-/// Pieces are handed out one at a time from a shared counter, so which thread runs which piece varies from
-/// job to job; callers whose pieces do not depend on each other get the same results for any number of
-/// threads. One job runs at a time: a second caller waits for the first to finish.
+/// Each joining thread owns one run of neighbouring pieces, the same run at every job of the same size and
+/// width, and takes its own pieces first: a thread then works on the same memory from step to step, which
+/// its core's cache still holds. A thread done with its run takes the pieces left in the others' runs, so a
+/// thread that starts late delays the job by little. Which thread runs which piece can still vary; callers
+/// whose pieces do not depend on each other get the same results for any number of threads. One job runs
+/// at a time: a second caller waits for the first to finish.
 /// </para>
 /// </summary>
 internal sealed class ChunkWorkers
@@ -25,16 +29,20 @@ internal sealed class ChunkWorkers
     private readonly object wakeGate = new();
     private readonly int workerCount;
     private int startedWorkers;
+    private readonly PieceRun[] runs;
     private Action<int>? job;
-    private int pieceCount;
-    private int nextPiece;
+    private int runCount;
     private int unfinishedWorkers;
 
     /// <summary>The latest job's number (high half) and how many workers join it (low half), posted in one write.</summary>
     private long posted;
     private ExceptionDispatchInfo? failure;
 
-    private ChunkWorkers(int workerCount) => this.workerCount = Math.Max(workerCount, 0);
+    private ChunkWorkers(int workerCount)
+    {
+        this.workerCount = Math.Max(workerCount, 0);
+        runs = new PieceRun[this.workerCount + 1];
+    }
 
     /// <summary>The process's workers: one fewer than the processor count, as the caller works too.</summary>
     public static ChunkWorkers Shared => SharedWorkers.Value;
@@ -61,8 +69,13 @@ internal sealed class ChunkWorkers
         {
             StartWorkers(helpers);
             job = piece;
-            pieceCount = pieces;
-            nextPiece = 0;
+            runCount = helpers + 1;
+            for (int r = 0; r < runCount; r++)
+            {
+                runs[r].Next = (int)((long)pieces * r / runCount);
+                runs[r].End = (int)((long)pieces * (r + 1) / runCount);
+            }
+
             unfinishedWorkers = helpers;
             failure = null;
             lock (wakeGate)
@@ -71,7 +84,7 @@ internal sealed class ChunkWorkers
                 Monitor.PulseAll(wakeGate);
             }
 
-            RunPieces();
+            RunPieces(0);
             var wait = default(SpinWait);
             while (Volatile.Read(ref unfinishedWorkers) > 0)
             {
@@ -106,7 +119,7 @@ internal sealed class ChunkWorkers
             seen = AwaitJob(seen);
             if (index < (int)(uint)seen)
             {
-                RunPieces();
+                RunPieces(index + 1);
                 Interlocked.Decrement(ref unfinishedWorkers);
             }
         }
@@ -138,20 +151,43 @@ internal sealed class ChunkWorkers
         return now;
     }
 
-    private void RunPieces()
+    /// <summary>
+    /// Runs the pieces left in run <paramref name="own"/>, then those left in the others' runs. A run seen to
+    /// be taken is passed by a plain read: taking a piece writes the run's cache line, at a cost of a trip
+    /// to the core that wrote it last.
+    /// </summary>
+    private void RunPieces(int own)
     {
         var run = job!;
-        int p;
-        while ((p = Interlocked.Increment(ref nextPiece) - 1) < pieceCount)
+        for (int r = 0; r < runCount; r++)
         {
-            try
+            ref var pieces = ref runs[(own + r) % runCount];
+            int p;
+            while (Volatile.Read(ref pieces.Next) < pieces.End && (p = Interlocked.Increment(ref pieces.Next) - 1) < pieces.End)
             {
-                run(p);
-            }
-            catch (Exception e)
-            {
-                Interlocked.CompareExchange(ref failure, ExceptionDispatchInfo.Capture(e), null);
+                try
+                {
+                    run(p);
+                }
+                catch (Exception e)
+                {
+                    Interlocked.CompareExchange(ref failure, ExceptionDispatchInfo.Capture(e), null);
+                }
             }
         }
+    }
+
+    /// <summary>
+    /// One thread's run of pieces: the next one to hand out and the end. Each run has a cache line of its
+    /// own, so that threads taking from their own runs do not slow each other down.
+    /// </summary>
+    [StructLayout(LayoutKind.Explicit, Size = 128)]
+    private struct PieceRun
+    {
+        [FieldOffset(0)]
+        public int Next;
+
+        [FieldOffset(4)]
+        public int End;
     }
 }

@@ -25,11 +25,12 @@ public sealed partial class MissileBatch
     private const double MovingSpeedSquared = 1e-6;
 
     /// <summary>
-    /// Missiles per unit of parallel work: a whole number of SIMD blocks. Long runs of neighbouring missiles
-    /// keep each thread's reads in long streams: at 100,000 missiles on 15 cores, 2,048 steps faster than
-    /// 1,024 or 256, whose spread chunks cost more in memory than their finer sharing wins.
+    /// Missiles per unit of parallel work: a whole number of SIMD blocks. Each thread takes the chunks of its
+    /// own run first, the same run at every step, so its part of the arrays stays in its core's cache; the
+    /// rest are shared out at the end. At 100,000 missiles on 15 cores, 1,024 steps faster than 2,048, whose
+    /// coarser sharing leaves threads idle at the end, and than 256 or 512, whose chunks cost more to hand out.
     /// </summary>
-    private const int ChunkSize = 2048;
+    private const int ChunkSize = 1024;
 
     private readonly MissileGuidance.GuidanceSettings guidance;
     private readonly ThrustControl.MotorSettings motor;
@@ -41,6 +42,9 @@ public sealed partial class MissileBatch
     private Vector3 previousTarget;
     private int count;
     private int laneBlocks;
+
+    /// <summary>Blocks flown in lanes per chunk of the last step, summed once the chunks are done.</summary>
+    private int[] chunkLaneBlocks = [];
 
     /// <summary>
     /// A batch that flies by <paramref name="guidance"/> (its gain and acceleration limit; the target is
@@ -148,20 +152,33 @@ public sealed partial class MissileBatch
         }
         else
         {
+            if (chunkLaneBlocks.Length < chunks)
+            {
+                chunkLaneBlocks = new int[chunks];
+            }
+
             stepLaws = laws;
-            laneBlocks = 0;
             ChunkWorkers.Shared.For(chunks, Threads, flyChunk);
+            laneBlocks = 0;
+            for (int chunk = 0; chunk < chunks; chunk++)
+            {
+                laneBlocks += chunkLaneBlocks[chunk];
+            }
         }
 
         previousNow = now;
         previousTarget = targetPosition;
     }
 
+    /// <summary>
+    /// One chunk of a step on a worker. It works on its own copy of the step's laws and writes its tally to
+    /// its own slot: a field written by every thread would sit on a cache line the others read at every block.
+    /// </summary>
     private void FlyChunk(int chunk)
     {
+        var laws = stepLaws;
         int start = chunk * ChunkSize;
-        int blocks = FlyRange(stepLaws, start, Math.Min(start + ChunkSize, count));
-        Interlocked.Add(ref laneBlocks, blocks);
+        chunkLaneBlocks[chunk] = FlyRange(laws, start, Math.Min(start + ChunkSize, count));
     }
 
     /// <summary>
@@ -172,11 +189,12 @@ public sealed partial class MissileBatch
     private int FlyRange(in Laws laws, int start, int end)
     {
         int width = Vector<float>.Count;
+        bool vectorised = Vectorised;
         int blocks = 0;
         int i = start;
         for (; i + width <= end; i += width)
         {
-            if (Vectorised && laws.TryFlyLanes(columns, i))
+            if (vectorised && laws.TryFlyLanes(columns, i))
             {
                 blocks++;
                 continue;

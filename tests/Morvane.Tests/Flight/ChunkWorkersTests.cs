@@ -78,7 +78,8 @@ public class ChunkWorkersTests
     public void For_AfterItsWorkersFellAsleep_WakesThem_AndSharesThePieces()
     {
         // Between jobs far apart the workers stop spinning and sleep; a job must wake them, not run on the
-        // caller alone. Piece 0 holds its thread until another piece is done, which only another thread can do.
+        // caller alone. The first piece to start holds its thread until another piece is done, which only
+        // another thread can do (a thread takes its own run of pieces first, so piece 0 need not be first).
         var failures = new List<string>();
         var caller = new Thread(() =>
         {
@@ -86,11 +87,12 @@ public class ChunkWorkersTests
             {
                 Thread.Sleep(20);
                 int othersDone = 0;
+                int started = 0;
                 var threadOf = new int[16];
                 ChunkWorkers.Shared.For(threadOf.Length, 4, p =>
                 {
                     threadOf[p] = Environment.CurrentManagedThreadId;
-                    if (p == 0)
+                    if (Interlocked.Increment(ref started) == 1)
                     {
                         SpinWait.SpinUntil(() => Volatile.Read(ref othersDone) > 0, TimeSpan.FromSeconds(20));
                     }
