@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.Intrinsics;
 using Roadloop.Engine.Loop;
 using Roadloop.Engine.Maths;
@@ -135,6 +136,7 @@ public abstract partial class MissileGuidance
     /// The nose's turn reads only the velocity, the rotation and the time, so it is worked out before the law:
     /// its chain of square roots and divisions then runs alongside the law's arithmetic instead of after it.
     /// A law that moved the missile or its clock after all has the turn worked out again from where it stands.
+    /// Without a missile object the law runs first, as before any other reading.
     /// </remarks>
     public void CommandMissile(bool doControl)
     {
@@ -145,6 +147,12 @@ public abstract partial class MissileGuidance
         }
 
         m_abandonStep = false;
+        if (m_missile is null)
+        {
+            CommandInOrder(rb, doControl);
+            return;
+        }
+
         float now = m_clock.Time;
         var v = rb.Velocity;
         var q = MissileTransform.Rotation;
@@ -166,6 +174,35 @@ public abstract partial class MissileGuidance
             rb.MoveRotation(nose);
         }
 
+        Apply(rb, u, now, doControl);
+    }
+
+    /// <summary>
+    /// The guidance step in its plain order, law first, for a guidance without a missile object: the law may
+    /// abandon the step before anything reads the nose. Kept out of line: the missile's own step, into which
+    /// the engine's pass inlines the guidance, stays as short as it was.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void CommandInOrder(RigidBody rb, bool doControl)
+    {
+        var u = GetCommand();
+        if (m_abandonStep)
+        {
+            return;
+        }
+
+        float now = m_clock.Time;
+        if (TryTurnNose(rb.Velocity, MissileTransform.Rotation, now, out var nose))
+        {
+            rb.MoveRotation(nose);
+        }
+
+        Apply(rb, u, now, doControl);
+    }
+
+    /// <summary>With <paramref name="doControl"/>, applies the capped command and notes its time.</summary>
+    private void Apply(RigidBody rb, Vector3 u, float now, bool doControl)
+    {
         if (!doControl)
         {
             return;

@@ -35,6 +35,22 @@ public sealed class GuidanceNoseTurnTests : IDisposable
         Assert.Equal(expected, rb.Rotation);
     }
 
+    [Fact]
+    public void WithoutAMissileObject_AGoneTargetStillAbandonsTheStep_BeforeTheNoseIsRead()
+    {
+        var missile = lab.Body("missile", Vector3.Zero, new Vector3(0f, 0f, 10f));
+        var target = lab.Point("target", new Vector3(10f, 0f, 10f));
+        var guidance = new ProportionalNavigation(missile, new MissileGuidance.GuidanceSettings { m_target = target });
+        lab.Scene.DestroyImmediate(target);
+        guidance.m_missile = null;
+
+        guidance.CommandMissile(true);
+
+        Assert.Equal(Vector3.Zero, guidance.m_currentCommand);
+        Assert.Equal(Quaternion.Identity, missile.GetComponent<RigidBody>()!.Rotation);
+        Assert.Contains("does not exist; no command is applied. (missile obj: )", Assert.Single(lab.Errors));
+    }
+
     /// <summary>A law that commands nothing but may move the missile it steers while it works out its command.</summary>
     private sealed class MovingLaw(SceneObject missile) : MissileGuidance(missile, new GuidanceSettings())
     {
