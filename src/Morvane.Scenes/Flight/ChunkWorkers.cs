@@ -28,8 +28,8 @@ internal sealed class ChunkWorkers
     private readonly Lock jobLock = new();
     private readonly object wakeGate = new();
     private readonly int workerCount;
-    private int startedWorkers;
     private readonly PieceRun[] runs;
+    private int startedWorkers;
     private Action<int>? job;
     private int runCount;
     private int unfinishedWorkers;

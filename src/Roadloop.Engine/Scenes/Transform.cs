@@ -142,13 +142,7 @@ public sealed class Transform
         }
 
         Version++;
-        if (children is { } list)
-        {
-            for (int i = 0; i < list.Count; i++)
-            {
-                list[i].NotifyPoseChanged();
-            }
-        }
+        NotifyChildrenPoseChanged();
     }
 
     private void SetWorldPose(Vector3 position, Quaternion rotation)
@@ -253,6 +247,11 @@ public sealed class Transform
     private void NotifyPoseChanged()
     {
         PoseChanged?.Invoke();
+        NotifyChildrenPoseChanged();
+    }
+
+    private void NotifyChildrenPoseChanged()
+    {
         if (children is { } list)
         {
             for (int i = 0; i < list.Count; i++)
