@@ -113,4 +113,31 @@ public class ChunkWorkersTests
         Assert.True(caller.Join(TimeSpan.FromMinutes(2)), "a job never finished");
         Assert.Empty(failures);
     }
+
+    [Fact]
+    public void For_WithOneThreadHeld_HasTheOthersRunTheRestOfItsRun()
+    {
+        // Each thread takes its own run of pieces first. The first piece to start holds its thread until every
+        // other piece is done, its own run's among them: only threads that take the pieces left in other runs
+        // can finish the job. Four threads, so each run holds two or three of the ten pieces.
+        const int pieces = 10;
+        int othersDone = 0;
+        int started = 0;
+        bool heldUntilTheRestRan = false;
+        var caller = new Thread(() => ChunkWorkers.Shared.For(pieces, 4, _ =>
+        {
+            if (Interlocked.Increment(ref started) == 1)
+            {
+                heldUntilTheRestRan = SpinWait.SpinUntil(() => Volatile.Read(ref othersDone) == pieces - 1, TimeSpan.FromSeconds(20));
+            }
+            else
+            {
+                Interlocked.Increment(ref othersDone);
+            }
+        })) { IsBackground = true };
+
+        caller.Start();
+        Assert.True(caller.Join(TimeSpan.FromMinutes(1)), "the job never finished");
+        Assert.True(heldUntilTheRestRan, $"only {othersDone} of the other {pieces - 1} pieces ran while one thread was held");
+    }
 }
