@@ -39,6 +39,15 @@ public class MissileBatchThreadsBenchmark
     [Benchmark]
     public void AllCores() => StepOnce(Environment.ProcessorCount);
 
+    [GlobalCleanup]
+    public void EnsureNoPass()
+    {
+        foreach (var (threads, (batch, _, _)) in flights)
+        {
+            FarShell.EnsureNoPass($"the batch on {threads} threads", FarShell.Passes(batch));
+        }
+    }
+
     private void StepOnce(int threads)
     {
         var (batch, target, time) = flights[threads];
@@ -47,12 +56,7 @@ public class MissileBatchThreadsBenchmark
         flights[threads] = (batch, target + (TargetVelocity * Step), time);
     }
 
-    /// <summary>
-    /// Missiles 20,000 to 30,000 units around the target, flying at it at 30 units/s, past their first command.
-    /// None arrives within the steps a run takes (some thousands, 30 units each), so every method times the same
-    /// guided flight however many steps it is given; missiles a few hundred units out would pass the target
-    /// within the run, and the faster methods, given more steps, would time other states than the baseline.
-    /// </summary>
+    /// <summary>The missiles on the far shell around the target, flying at it at 30 units/s, past their first command.</summary>
     private (MissileBatch, Vector3, float) Flight(int threads)
     {
         var settings = new MissileGuidance.GuidanceSettings { m_N = 4f, m_maxAcceleration = 100f };
@@ -61,9 +65,8 @@ public class MissileBatchThreadsBenchmark
         var random = new Random(7);
         for (int i = 0; i < Missiles; i++)
         {
-            var direction = Vector3.Normalize(new Vector3(random.NextSingle() - 0.5f, random.NextSingle() - 0.5f, random.NextSingle() - 0.5f));
-            var position = target + (direction * (20_000f + (10_000f * random.NextSingle())));
-            batch.AddInFlight(position, -direction * 30f, Quaternion.Identity);
+            var direction = FarShell.Direction(random);
+            batch.AddInFlight(FarShell.Position(target, direction, random), -direction * 30f, Quaternion.Identity);
         }
 
         float time = 0f;

@@ -14,8 +14,8 @@ namespace Roadloop.Benchmarks.Flight;
 /// velocity, judges its pass of the target and is integrated. The baseline is a hand-written loop of the
 /// same arithmetic over an array; the components run it as a scene of missile supervisors, the batch as
 /// one <see cref="MissileBatch"/>, in SIMD lanes and, for comparison, with its lanes off. The missiles start
-/// 20,000 to 30,000 units out, so none reaches the target within a run's steps: every method times the same
-/// guided flight, however many more steps the faster ones are given.
+/// on the <see cref="FarShell"/>, so none reaches the target within a run's steps: every method times the
+/// same guided flight, however many more steps the faster ones are given.
 /// </summary>
 [MemoryDiagnoser]
 [MedianColumn]
@@ -78,6 +78,15 @@ public class ProportionalNavigationStepBenchmark
         batchTime = handTime;
     }
 
+    [GlobalCleanup]
+    public void EnsureNoPass()
+    {
+        FarShell.EnsureNoPass(nameof(HandLoop), hand.Count(m => m.Passed));
+        FarShell.EnsureNoPass(nameof(Components), engine.Scene!.FindComponents<MissileSupervisor>().Count(m => m.InterceptStatus != MissileSupervisor.InterceptEnum.NONE));
+        FarShell.EnsureNoPass(nameof(Batch), FarShell.Passes(batch));
+        FarShell.EnsureNoPass(nameof(BatchScalar), FarShell.Passes(scalarBatch));
+    }
+
     [Benchmark(Baseline = true)]
     public void HandLoop()
     {
@@ -129,6 +138,7 @@ public class ProportionalNavigationStepBenchmark
                 var segment = r - r0;
                 float t = Math.Clamp(Vector3.Dot(closest, segment) / Math.Max(segment.LengthSquared(), float.Epsilon), 0f, 1f);
                 m.Hit |= (r0 + (segment * t)).Length() <= 1f;
+                m.Passed = true;
             }
 
             m.Checked = true;
@@ -183,8 +193,7 @@ public class ProportionalNavigationStepBenchmark
         for (int i = 0; i < Missiles; i++)
         {
             var missile = scene.CreateObject("missile");
-            var direction = Vector3.Normalize(new Vector3(random.NextSingle() - 0.5f, random.NextSingle() - 0.5f, random.NextSingle() - 0.5f));
-            missile.Transform.Position = target.Transform.Position + (direction * (20_000f + (10_000f * random.NextSingle())));
+            missile.Transform.Position = FarShell.Position(target.Transform.Position, FarShell.Direction(random), random);
             missile.AddComponent<RigidBody>();
             missile.AddComponent<MissileSupervisor>(s =>
             {
@@ -208,5 +217,6 @@ public class ProportionalNavigationStepBenchmark
         public Vector3 LastTargetPosition;
         public bool Checked;
         public bool Hit;
+        public bool Passed;
     }
 }
