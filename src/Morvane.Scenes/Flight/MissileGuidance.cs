@@ -269,8 +269,8 @@ public abstract partial class MissileGuidance
         }
     }
 
-    /// <summary>Starts loading the target's estimator, which the next command reads.</summary>
-    internal void PrefetchParts() => MemoryHints.Prefetch(m_targetState, 2);
+    /// <summary>The target's estimator, which the next command reads; null without one.</summary>
+    internal KinematicEstimator? TargetState => m_targetState;
 
     /// <summary>Whether the supervisor should judge the passes of a target; path following has none.</summary>
     public virtual bool AimingForTarget() => true;

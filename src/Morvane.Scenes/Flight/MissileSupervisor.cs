@@ -146,6 +146,9 @@ public partial class MissileSupervisor : Component
     // The stage the motor was built for, kept only to start loading it with the rest at each step.
     private ThrustControl.MotorSettings? m_stageSettings;
     private KinematicEstimator? m_targetState;
+
+    // The guidance's estimator as last seen, for the prefetch: read through the guidance it would wait for the guidance's own line.
+    private KinematicEstimator? m_guidanceTargetState;
     private InterceptEnum m_interceptStatus = InterceptEnum.NONE;
     private float m_launchTime;
     private bool m_hasMoved;
@@ -226,7 +229,13 @@ public partial class MissileSupervisor : Component
             return;
         }
 
-        m_guidance!.CommandMissile(true);
+        var guidance = m_guidance!;
+        guidance.CommandMissile(true);
+        if (!ReferenceEquals(m_guidanceTargetState, guidance.TargetState))
+        {
+            m_guidanceTargetState = guidance.TargetState;
+        }
+
         CheckIntercept();
         if (m_stopAtIntercept && m_interceptStatus != InterceptEnum.NONE)
         {
@@ -248,17 +257,19 @@ public partial class MissileSupervisor : Component
     /// Starts loading the objects the next step reads, all at once: each lies elsewhere on the heap, and read
     /// one after the other each would wait for memory in turn.
     /// </summary>
+    /// <remarks>
+    /// Each count is how far into its object the fields the step reads reach today, so every line holding
+    /// one is asked for, wherever the object starts within a line. A count gone stale only loads a line
+    /// too many or leaves one to be fetched on demand; the results stay the same.
+    /// </remarks>
     protected override void OnPrefetchFixedStep()
     {
-        MemoryHints.Prefetch(m_rb, 5);
-        MemoryHints.Prefetch(Transform, 2);
-        MemoryHints.Prefetch(m_guidanceSettings, 1);
-        MemoryHints.Prefetch(m_motor, 1);
-        MemoryHints.Prefetch(m_stageSettings, 1);
-        if (m_guidance is { } guidance)
-        {
-            MemoryHints.Prefetch(guidance, 3);
-            guidance.PrefetchParts();
-        }
+        MemoryHints.PrefetchBytes(m_rb, 248);
+        MemoryHints.PrefetchBytes(Transform, 72);
+        MemoryHints.PrefetchBytes(m_guidanceSettings, 65);
+        MemoryHints.PrefetchBytes(m_motor, 68);
+        MemoryHints.PrefetchBytes(m_stageSettings, 32);
+        MemoryHints.PrefetchBytes(m_guidance, 120);
+        MemoryHints.PrefetchBytes(m_guidanceTargetState, 76);
     }
 }

@@ -22,10 +22,55 @@ public static class MemoryHints
             return;
         }
 
+        // Written out rather than looped: callers pass a constant, so only their lines' instructions remain.
         byte* address = (byte*)Unsafe.As<object, nint>(ref obj);
-        for (int i = 0; i < lines; i++)
+        if (lines > 0)
+        {
+            Sse.Prefetch0(address);
+        }
+
+        if (lines > 1)
+        {
+            Sse.Prefetch0(address + CacheLine);
+        }
+
+        if (lines > 2)
+        {
+            Sse.Prefetch0(address + (2 * CacheLine));
+        }
+
+        if (lines > 3)
+        {
+            Sse.Prefetch0(address + (3 * CacheLine));
+        }
+
+        if (lines > 4)
+        {
+            Sse.Prefetch0(address + (4 * CacheLine));
+        }
+
+        for (int i = 5; i < lines; i++)
         {
             Sse.Prefetch0(address + (i * CacheLine));
         }
+    }
+
+    /// <summary>
+    /// Starts loading every cache line that holds one of the first <paramref name="bytes"/> bytes of
+    /// <paramref name="obj"/>, counted from where the reference points; nothing for null. An object lies
+    /// anywhere within a line, so its fields may reach into one line more than their length suggests.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static unsafe void PrefetchBytes(object? obj, int bytes)
+    {
+        if (!Sse.IsSupported || obj is null || bytes <= 0)
+        {
+            return;
+        }
+
+        // The lines at whole steps from the start, then the one holding the last byte (often one of those).
+        Prefetch(obj, (bytes + CacheLine - 1) / CacheLine);
+        byte* address = (byte*)Unsafe.As<object, nint>(ref obj);
+        Sse.Prefetch0(address + bytes - 1);
     }
 }
