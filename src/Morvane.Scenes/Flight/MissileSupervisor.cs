@@ -264,6 +264,8 @@ public partial class MissileSupervisor : Component
     /// </remarks>
     protected override void OnPrefetchFixedStep()
     {
+        // The engine has asked for the first lines of this component; the judgement's fields lie further in.
+        MemoryHints.PrefetchBytes(this, 216);
         MemoryHints.PrefetchBytes(m_rb, 248);
         MemoryHints.PrefetchBytes(Transform, 72);
         MemoryHints.PrefetchBytes(m_guidanceSettings, 65);
