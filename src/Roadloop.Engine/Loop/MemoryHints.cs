@@ -13,6 +13,9 @@ public static class MemoryHints
 {
     private const int CacheLine = 64;
 
+    /// <summary>Objects on the heap start on multiples of this many bytes.</summary>
+    private const int ObjectAlignment = 8;
+
     /// <summary>Starts loading the first <paramref name="lines"/> cache lines of <paramref name="obj"/>; nothing for null.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static unsafe void Prefetch(object? obj, int lines)
@@ -68,9 +71,14 @@ public static class MemoryHints
             return;
         }
 
-        // The lines at whole steps from the start, then the one holding the last byte (often one of those).
-        Prefetch(obj, (bytes + CacheLine - 1) / CacheLine);
-        byte* address = (byte*)Unsafe.As<object, nint>(ref obj);
-        Sse.Prefetch0(address + bytes - 1);
+        // The lines at whole steps from the start, then the one holding the last byte where it can lie beyond
+        // them: objects start on 8 bytes, so at most 56 bytes into a line. With a constant count the test folds.
+        int lines = (bytes + CacheLine - 1) / CacheLine;
+        Prefetch(obj, lines);
+        if (bytes > (lines * CacheLine) - (CacheLine - ObjectAlignment))
+        {
+            byte* address = (byte*)Unsafe.As<object, nint>(ref obj);
+            Sse.Prefetch0(address + bytes - 1);
+        }
     }
 }
