@@ -147,7 +147,8 @@ public partial class MissileSupervisor : Component
     private ThrustControl.MotorSettings? m_stageSettings;
     private KinematicEstimator? m_targetState;
 
-    // The guidance's estimator as last seen, for the prefetch: read through the guidance it would wait for the guidance's own line.
+    // The guidance's estimator as last seen, for the prefetch: read through the guidance, its address would
+    // wait for the guidance's own line to arrive.
     private KinematicEstimator? m_guidanceTargetState;
     private InterceptEnum m_interceptStatus = InterceptEnum.NONE;
     private float m_launchTime;
