@@ -135,7 +135,8 @@ public abstract partial class MissileGuidance
     /// <remarks>
     /// The nose's turn reads only the velocity, the rotation and the time, so it is worked out before the law:
     /// its chain of square roots and divisions then runs alongside the law's arithmetic instead of after it.
-    /// A law that moved the missile or its clock after all has the turn worked out again from where it stands.
+    /// A law that moved the missile or its clock after all, or handed the guidance another body, has the turn
+    /// worked out again from where the missile stands, and the command goes to the body the law left.
     /// Without a missile object the law runs first, as before any other reading.
     /// </remarks>
     public void CommandMissile(bool doControl)
@@ -149,24 +150,25 @@ public abstract partial class MissileGuidance
         m_abandonStep = false;
         if (m_missile is null)
         {
-            CommandInOrder(rb, doControl);
+            CommandInOrder(doControl);
             return;
         }
 
         float now = m_clock.Time;
         var v = rb.Velocity;
         var q = MissileTransform.Rotation;
-        bool turns = TryTurnNose(v, q, now, out var nose);
+        bool turns = TryTurnNose(v, now, out var nose);
         var u = GetCommand();
         if (m_abandonStep)
         {
             return;
         }
 
-        if (!SameBits(v, rb.Velocity) || !SameBits(q, MissileTransform.Rotation) || m_clock.Time != now)
+        if (!ReferenceEquals(rb, m_missileRb) || !SameBits(v, rb.Velocity) || !SameBits(q, MissileTransform.Rotation) || m_clock.Time != now)
         {
+            rb = m_missileRb!;
             now = m_clock.Time;
-            turns = TryTurnNose(rb.Velocity, MissileTransform.Rotation, now, out nose);
+            turns = TryTurnNose(rb.Velocity, now, out nose);
         }
 
         if (turns)
@@ -183,7 +185,7 @@ public abstract partial class MissileGuidance
     /// the engine's pass inlines the guidance, stays as short as it was.
     /// </summary>
     [MethodImpl(MethodImplOptions.NoInlining)]
-    private void CommandInOrder(RigidBody rb, bool doControl)
+    private void CommandInOrder(bool doControl)
     {
         var u = GetCommand();
         if (m_abandonStep)
@@ -192,12 +194,8 @@ public abstract partial class MissileGuidance
         }
 
         float now = m_clock.Time;
-        if (TryTurnNose(rb.Velocity, MissileTransform.Rotation, now, out var nose))
-        {
-            rb.MoveRotation(nose);
-        }
-
-        Apply(rb, u, now, doControl);
+        AttitudeAdjustment();
+        Apply(m_missileRb!, u, now, doControl);
     }
 
     /// <summary>With <paramref name="doControl"/>, applies the capped command and notes its time.</summary>
@@ -219,24 +217,26 @@ public abstract partial class MissileGuidance
     public void AttitudeAdjustment()
     {
         var rb = m_missileRb!;
-        if (TryTurnNose(rb.Velocity, MissileTransform.Rotation, m_clock.Time, out var nose))
+        if (TryTurnNose(rb.Velocity, m_clock.Time, out var nose))
         {
             rb.MoveRotation(nose);
         }
     }
 
     /// <summary>
-    /// The rotation the nose turns to from <paramref name="q"/> at velocity <paramref name="v"/> and game time
-    /// <paramref name="now"/>; false, and nothing to turn, while the missile is at rest.
+    /// The rotation the nose turns to from the missile's at velocity <paramref name="v"/> and game time
+    /// <paramref name="now"/>; false, and nothing to turn, while the missile is at rest (its rotation then unread).
     /// </summary>
-    private bool TryTurnNose(Vector3 v, Quaternion q, float now, out Quaternion nose)
+    private bool TryTurnNose(Vector3 v, float now, out Quaternion nose)
     {
-        nose = q;
         if (v.LengthSquared() < FlightMath.Epsilon)
         {
+            nose = default;
             return false;
         }
 
+        var q = MissileTransform.Rotation;
+        nose = q;
         if (!m_firstCommand)
         {
             var look = Rotations.LookRotation(v, Vector3.UnitY);

@@ -35,6 +35,35 @@ public sealed class GuidanceNoseTurnTests : IDisposable
         Assert.Equal(expected, rb.Rotation);
     }
 
+    /// <summary>Without a missile object the other body is at rest: its nose, which would need that object, is not turned.</summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ALawThatHandsItsGuidanceAnotherBody_HasThatBodyPushed_AndTheFirstLeftAlone(bool withMissileObject)
+    {
+        var missile = lab.Body("missile", Vector3.Zero, new Vector3(0f, 0f, 10f));
+        var otherVelocity = withMissileObject ? new Vector3(10f, 0f, 0f) : Vector3.Zero;
+        var other = lab.Body("other", new Vector3(50f, 0f, 0f), otherVelocity);
+        var law = new MovingLaw(missile);
+        law.CommandMissile(true);
+        lab.Step(2);
+
+        law.NewBody = other.GetComponent<RigidBody>();
+        law.Command = new Vector3(0f, 5f, 0f);
+        if (!withMissileObject)
+        {
+            law.m_missile = null;
+        }
+
+        var turnedFrom = missile.Transform.Rotation;
+        law.CommandMissile(true);
+        lab.Step();
+
+        Assert.Equal(turnedFrom, missile.Transform.Rotation);
+        Assert.Equal(new Vector3(0f, 0f, 10f), missile.GetComponent<RigidBody>()!.Velocity);
+        Assert.Equal(otherVelocity + new Vector3(0f, 5f * lab.FixedStep, 0f), other.GetComponent<RigidBody>()!.Velocity);
+    }
+
     [Fact]
     public void WithoutAMissileObject_AGoneTargetStillAbandonsTheStep_BeforeTheNoseIsRead()
     {
@@ -51,12 +80,16 @@ public sealed class GuidanceNoseTurnTests : IDisposable
         Assert.Contains("does not exist; no command is applied. (missile obj: )", Assert.Single(lab.Errors));
     }
 
-    /// <summary>A law that commands nothing but may move the missile it steers while it works out its command.</summary>
+    /// <summary>A law that commands a fixed acceleration and may move the missile it steers, or swap its body, while it works out its command.</summary>
     private sealed class MovingLaw(SceneObject missile) : MissileGuidance(missile, new GuidanceSettings())
     {
         public Vector3? NewVelocity { get; set; }
 
         public Quaternion? NewRotation { get; set; }
+
+        public RigidBody? NewBody { get; set; }
+
+        public Vector3 Command { get; set; }
 
         protected override Vector3 GetCommand()
         {
@@ -70,7 +103,12 @@ public sealed class GuidanceNoseTurnTests : IDisposable
                 m_missile!.Transform.Rotation = q;
             }
 
-            return Vector3.Zero;
+            if (NewBody is { } body)
+            {
+                m_missileRb = body;
+            }
+
+            return Command;
         }
     }
 }
