@@ -157,7 +157,7 @@ public abstract partial class MissileGuidance
         float now = m_clock.Time;
         var v = rb.Velocity;
         var q = MissileTransform.Rotation;
-        bool turns = TryTurnNose(v, now, out var nose);
+        bool turns = TryTurnNose(v, q, now, out var nose);
         var u = GetCommand();
         if (m_abandonStep)
         {
@@ -168,7 +168,7 @@ public abstract partial class MissileGuidance
         {
             rb = m_missileRb!;
             now = m_clock.Time;
-            turns = TryTurnNose(rb.Velocity, now, out nose);
+            turns = TryTurnNose(rb.Velocity, MissileTransform.Rotation, now, out nose);
         }
 
         if (turns)
@@ -216,27 +216,27 @@ public abstract partial class MissileGuidance
     /// <summary>Turns the nose towards the velocity; up to and including the first applied command the rotation is set to itself.</summary>
     public void AttitudeAdjustment()
     {
+        // At rest the rotation is not read: a guidance without a missile object has none to read.
         var rb = m_missileRb!;
-        if (TryTurnNose(rb.Velocity, m_clock.Time, out var nose))
+        var v = rb.Velocity;
+        if (!AtRest(v) && TryTurnNose(v, MissileTransform.Rotation, m_clock.Time, out var nose))
         {
             rb.MoveRotation(nose);
         }
     }
 
     /// <summary>
-    /// The rotation the nose turns to from the missile's at velocity <paramref name="v"/> and game time
-    /// <paramref name="now"/>; false, and nothing to turn, while the missile is at rest (its rotation then unread).
+    /// The rotation the nose turns to from <paramref name="q"/> at velocity <paramref name="v"/> and game time
+    /// <paramref name="now"/>; false, and nothing to turn, while the missile is at rest.
     /// </summary>
-    private bool TryTurnNose(Vector3 v, float now, out Quaternion nose)
+    private bool TryTurnNose(Vector3 v, Quaternion q, float now, out Quaternion nose)
     {
-        if (v.LengthSquared() < FlightMath.Epsilon)
+        nose = q;
+        if (AtRest(v))
         {
-            nose = default;
             return false;
         }
 
-        var q = MissileTransform.Rotation;
-        nose = q;
         if (!m_firstCommand)
         {
             var look = Rotations.LookRotation(v, Vector3.UnitY);
@@ -245,6 +245,8 @@ public abstract partial class MissileGuidance
 
         return true;
     }
+
+    private static bool AtRest(Vector3 v) => v.LengthSquared() < FlightMath.Epsilon;
 
     private static bool SameBits(Vector3 a, Vector3 b) => a.AsVector128().AsUInt32() == b.AsVector128().AsUInt32();
 
