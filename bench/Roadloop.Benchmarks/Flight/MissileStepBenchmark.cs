@@ -11,7 +11,9 @@ namespace Roadloop.Benchmarks.Flight;
 /// One fixed step of 10,000 missiles in flight: each supervisor commands its constant-speed motor and its
 /// guidance (proportional navigation, which samples its target estimator, or path following on a looped
 /// square), and the physics integrates every body. The frame runs exactly one fixed step; divide the time
-/// by <see cref="Missiles"/> for a missile-step.
+/// by <see cref="Missiles"/> for a missile-step. The homing missiles start on the <see cref="FarShell"/>, so
+/// none reaches the target within a run and every step times guided flight; the path followers start
+/// near the square they fly round.
 /// </summary>
 [MemoryDiagnoser]
 public class MissileStepBenchmark
@@ -38,6 +40,10 @@ public class MissileStepBenchmark
         }
     }
 
+    [GlobalCleanup]
+    public void EnsureNoPass()
+        => FarShell.EnsureNoPass($"{nameof(FixedStep)} ({Law})", engine.Scene!.FindComponents<MissileSupervisor>().Count(m => m.InterceptStatus != MissileSupervisor.InterceptEnum.NONE));
+
     [Benchmark]
     public void FixedStep() => engine.RunFrame(0.02f);
 
@@ -63,8 +69,10 @@ public class MissileStepBenchmark
         for (int i = 0; i < Missiles; i++)
         {
             var missile = scene.CreateObject($"missile {i}");
-            var direction = Vector3.Normalize(new Vector3(random.NextSingle() - 0.5f, random.NextSingle() - 0.5f, random.NextSingle() - 0.5f));
-            missile.Transform.Position = target.Transform.Position + (direction * (300f + (200f * random.NextSingle())));
+            var direction = FarShell.Direction(random);
+            missile.Transform.Position = Law == MissileGuidance.TargetType.TARGET
+                ? FarShell.Position(target.Transform.Position, direction, random)
+                : target.Transform.Position + (direction * (300f + (200f * random.NextSingle())));
             missile.AddComponent<RigidBody>();
             missile.AddComponent<MissileSupervisor>(s =>
             {
