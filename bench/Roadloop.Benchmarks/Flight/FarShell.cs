@@ -1,5 +1,6 @@
 using System.Numerics;
 using Morvane.Vectorcraft;
+using Roadloop.Engine.Scenes;
 
 namespace Roadloop.Benchmarks.Flight;
 
@@ -36,6 +37,10 @@ internal static class FarShell
 
         return passes;
     }
+
+    /// <summary>How many missile supervisors of <paramref name="scene"/> have judged a pass.</summary>
+    public static int Passes(Scene scene)
+        => scene.FindComponents<MissileSupervisor>().Count(m => m.InterceptStatus != MissileSupervisor.InterceptEnum.NONE);
 
     /// <summary>Throws when <paramref name="passes"/> missiles of <paramref name="method"/>'s run judged a pass.</summary>
     public static void EnsureNoPass(string method, int passes)

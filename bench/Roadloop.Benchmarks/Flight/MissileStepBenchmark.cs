@@ -42,7 +42,7 @@ public class MissileStepBenchmark
 
     [GlobalCleanup]
     public void EnsureNoPass()
-        => FarShell.EnsureNoPass($"{nameof(FixedStep)} ({Law})", engine.Scene!.FindComponents<MissileSupervisor>().Count(m => m.InterceptStatus != MissileSupervisor.InterceptEnum.NONE));
+        => FarShell.EnsureNoPass($"{nameof(FixedStep)} ({Law})", FarShell.Passes(engine.Scene!));
 
     [Benchmark]
     public void FixedStep() => engine.RunFrame(0.02f);

@@ -82,7 +82,7 @@ public class ProportionalNavigationStepBenchmark
     public void EnsureNoPass()
     {
         FarShell.EnsureNoPass(nameof(HandLoop), hand.Count(m => m.Passed));
-        FarShell.EnsureNoPass(nameof(Components), engine.Scene!.FindComponents<MissileSupervisor>().Count(m => m.InterceptStatus != MissileSupervisor.InterceptEnum.NONE));
+        FarShell.EnsureNoPass(nameof(Components), FarShell.Passes(engine.Scene!));
         FarShell.EnsureNoPass(nameof(Batch), FarShell.Passes(batch));
         FarShell.EnsureNoPass(nameof(BatchScalar), FarShell.Passes(scalarBatch));
     }

@@ -232,6 +232,8 @@ public partial class MissileSupervisor : Component
 
         var guidance = m_guidance!;
         guidance.CommandMissile(true);
+
+        // Written only when it changed: a reference stored at every step would pass the collector's write barrier each time.
         if (!ReferenceEquals(m_guidanceTargetState, guidance.TargetState))
         {
             m_guidanceTargetState = guidance.TargetState;
